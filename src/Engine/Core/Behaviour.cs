@@ -1,0 +1,72 @@
+using System.Collections;
+using Engine.Physics;
+using Engine.Routines;
+
+namespace Engine;
+
+/// <summary>
+/// A component that takes part in the frame.
+/// <para>
+/// Call order. <see cref="Awake"/> once, when the object is first active in the hierarchy (for objects made by a
+/// scene or prefab builder: after the whole tree is built, so references set by the builder are there), then
+/// <see cref="OnEnable"/>. <see cref="Start"/> once, at the next start pass (the start of a frame, and again just
+/// before the frame's updates), before the component's first <see cref="FixedUpdate"/>, <see cref="Update"/> or
+/// <see cref="LateUpdate"/>. Each frame: the fixed steps (each: every <see cref="FixedUpdate"/>, then the physics
+/// step, then the contacts it produced: <see cref="OnTriggerEnter2D"/>, <see cref="OnCollisionEnter2D"/> and their
+/// exits), then every <see cref="Update"/>, then routines waiting on time or the next frame, then animators and
+/// tweens, then every <see cref="LateUpdate"/>, then the drawing, then routines waiting for the end of the frame,
+/// and last the destruction of the objects destroyed during the frame (<see cref="OnDisable"/>, then
+/// <see cref="OnDestroy"/>). <see cref="OnDisable"/> also comes when the component or its object is switched off.
+/// Components run in creation order within each pass; a disabled component, or one on an inactive or destroyed
+/// object, gets no calls but <see cref="OnDisable"/> and <see cref="OnDestroy"/>.
+/// </para>
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool started;
+    internal bool enableCalled;
+    internal bool destroyed;
+    internal readonly List<Coroutine> coroutines = new();
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.Of(this).OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+
+    /// <summary>
+    /// Runs the routine at once up to its first wait, then across frames. It stops when it ends, when it is
+    /// stopped, or when this component's object is switched off or destroyed.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Of(this).Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) World.Of(this).Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => World.Of(this).Routines.StopAll(this);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The pointer, touches and keys of this frame. Positions are in pixels of the game's picture, with the origin at
+/// its bottom-left corner (the bars around a letterboxed picture are outside it).
+/// </summary>
+public interface IInput
+{
+    /// <summary>Button 0 is the primary button (a mouse's left button, or the first finger).</summary>
+    bool GetMouseButton(int button);
+    bool GetMouseButtonDown(int button);
+    bool GetMouseButtonUp(int button);
+    Vector2 mousePosition { get; }
+    int touchCount { get; }
+    Touch GetTouch(int index);
+    bool GetKey(Key key);
+    bool GetKeyDown(Key key);
+    bool GetKeyUp(Key key);
+}
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+
+/// <summary>The keys the game and its desktop host listen to.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Back,
+    Enter,
+    Space,
+    Left,
+    Right,
+    Up,
+    Down,
+    A,
+    D,
+    P,
+    F11,
+    F12,
+    LeftAlt,
+    RightAlt,
+}
