@@ -44,18 +44,39 @@ public abstract class Behaviour : Component
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
-    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
-    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+
+    /// <summary>Engine-side entry to a moment; the moments themselves stay protected so subclasses in any assembly override them alike.</summary>
+    internal void Invoke(World.Pass pass)
+    {
+        switch (pass)
+        {
+            case World.Pass.Awake: Awake(); break;
+            case World.Pass.OnEnable: OnEnable(); break;
+            case World.Pass.Start: Start(); break;
+            case World.Pass.FixedUpdate: FixedUpdate(); break;
+            case World.Pass.Update: Update(); break;
+            case World.Pass.LateUpdate: LateUpdate(); break;
+            case World.Pass.OnDisable: OnDisable(); break;
+            case World.Pass.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    internal void SendTriggerEnter(Collider2D other) => OnTriggerEnter2D(other);
+    internal void SendTriggerExit(Collider2D other) => OnTriggerExit2D(other);
+    internal void SendCollisionEnter(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void SendCollisionExit(Collision2D collision) => OnCollisionExit2D(collision);
 
     /// <summary>
     /// Runs the routine at once up to its first wait, then across frames. It stops when it ends, when it is

@@ -46,17 +46,7 @@ public sealed partial class World
     {
         try
         {
-            switch (pass)
-            {
-                case Pass.Awake: b.Awake(); break;
-                case Pass.OnEnable: b.OnEnable(); break;
-                case Pass.Start: b.Start(); break;
-                case Pass.FixedUpdate: b.FixedUpdate(); break;
-                case Pass.Update: b.Update(); break;
-                case Pass.LateUpdate: b.LateUpdate(); break;
-                case Pass.OnDisable: b.OnDisable(); break;
-                case Pass.OnDestroy: b.OnDestroy(); break;
-            }
+            b.Invoke(pass);
         }
         catch (Exception e) when (!b.gameObject.world.throwOnComponentFault)
         {

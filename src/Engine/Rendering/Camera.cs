@@ -69,6 +69,6 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
 
-    protected internal override void OnEnable() => World.Of(this).Rendering.Add(this);
-    protected internal override void OnDisable() => World.Of(this).Rendering.Remove(this);
+    protected override void OnEnable() => World.Of(this).Rendering.Add(this);
+    protected override void OnDisable() => World.Of(this).Rendering.Remove(this);
 }

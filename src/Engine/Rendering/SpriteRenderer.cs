@@ -9,6 +9,6 @@ public class SpriteRenderer : Behaviour
     public bool flipX { get; set; }
     public bool flipY { get; set; }
 
-    protected internal override void OnEnable() => World.Of(this).Rendering.Add(this);
-    protected internal override void OnDisable() => World.Of(this).Rendering.Remove(this);
+    protected override void OnEnable() => World.Of(this).Rendering.Add(this);
+    protected override void OnDisable() => World.Of(this).Rendering.Remove(this);
 }

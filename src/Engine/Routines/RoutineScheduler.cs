@@ -53,7 +53,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < n; i++)
         {
             var c = _running[i];
-            if (c.isDone || c.waitSetFrame == frame) continue;
+            if (c.isDone || c.waitSetFrame == frame || IsSilenced(c)) continue;
             switch (c.wait)
             {
                 case WaitKind.NextFrame:
@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < n; i++)
         {
             var c = _running[i];
-            if (c.isDone || c.wait != WaitKind.EndOfFrame || c.waitSetFrame == frame && c.endOfFrameSetInPhase) continue;
+            if (c.isDone || c.wait != WaitKind.EndOfFrame || c.waitSetFrame == frame && c.endOfFrameSetInPhase || IsSilenced(c)) continue;
             Advance(c, 0.0);
         }
         Compact();
@@ -98,6 +98,10 @@ public sealed class RoutineScheduler
 
     internal void BeginEndOfFrame() => _inEndOfFramePhase = true;
     internal void EndEndOfFrame() => _inEndOfFramePhase = false;
+
+    // An object destroyed during the frame is torn down (and its routines stopped) only at the frame's end;
+    // until then its routines must already be silent, like its updates.
+    private static bool IsSilenced(Coroutine c) => c.owner.destroyed || c.owner.gameObject.destroying;
 
     private void Advance(Coroutine c, double overshoot)
     {

@@ -1,0 +1,71 @@
+using Engine.Hosting;
+
+namespace Engine.Tests;
+
+public class TimeTests
+{
+    private sealed class StepCounter : Behaviour
+    {
+        public int steps;
+        protected override void FixedUpdate() => steps++;
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(2f, 100)]
+    [InlineData(1.2f, 60)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0f, 0)]
+    public void Fixed_steps_per_real_second_follow_the_time_scale(float scale, int expected)
+    {
+        using var host = new HeadlessHost();
+        var counter = new GameObject("counter").AddComponent<StepCounter>();
+        Time.timeScale = scale;
+        host.Step(60);
+        Assert.Equal(expected, counter.steps);
+    }
+
+    [Fact]
+    public void Delta_time_is_scaled_in_updates_and_the_fixed_step_inside_fixed_updates()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        float seenInFixed = -1, seenInUpdate = -1;
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        probe.onFixed = () => seenInFixed = Time.deltaTime;
+        probe.onUpdate = () => seenInUpdate = Time.deltaTime;
+        Time.timeScale = 0.5f;
+        host.Step(2);
+        Assert.Equal(0.02f, seenInFixed);
+        Assert.Equal(0.025f, seenInUpdate, 5);
+        Assert.Equal(0.05f, Time.unscaledDeltaTime);
+    }
+
+    [Fact]
+    public void A_stall_neither_teleports_the_game_nor_spirals()
+    {
+        using var host = new HeadlessHost(frameTime: 5f);
+        var counter = new GameObject("counter").AddComponent<StepCounter>();
+        Time.timeScale = 2f;
+        host.Step();
+        Assert.Equal(Engine.Timing.Clock.MaximumDeltaTime, Time.unscaledDeltaTime);
+        Assert.Equal(Engine.Timing.Clock.MaximumFixedStepsPerFrame, counter.steps);
+        host.frameTime = 0.02f;
+        host.Step();
+        Assert.InRange(counter.steps, 17, 19);
+    }
+
+    [Fact]
+    public void A_negative_time_scale_is_refused()
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = -1f);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public Action? onFixed, onUpdate;
+        protected override void FixedUpdate() => onFixed?.Invoke();
+        protected override void Update() => onUpdate?.Invoke();
+    }
+}
