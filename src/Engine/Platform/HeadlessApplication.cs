@@ -8,6 +8,7 @@ public sealed class HeadlessApplication : IApplicationServices
     public int screenWidth { get; set; } = 1080;
     public int screenHeight { get; set; } = 1920;
     public bool isReachable { get; set; } = true;
+    public RuntimePlatform platform { get; set; } = RuntimePlatform.Desktop;
 
     /// <summary>When set, the clock reads this instead of the system's time.</summary>
     public DateTime? fixedUtcNow { get; set; }

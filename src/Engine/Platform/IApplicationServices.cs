@@ -12,11 +12,20 @@ public interface IApplicationServices
     int screenHeight { get; }
 
     bool isReachable { get; }
+
+    /// <summary>The kind of device the game runs on; rules that belong to one device (the phone's back key) ask this.</summary>
+    RuntimePlatform platform => OperatingSystem.IsAndroid() ? RuntimePlatform.Android : RuntimePlatform.Desktop;
     DateTime utcNow { get; }
     DateTime now { get; }
 
     void Quit();
     void OpenUrl(string url);
+}
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
 }
 
 /// <summary>Seeded uniform random numbers, so that tests and benchmarks can replay a run.</summary>
