@@ -1,0 +1,8 @@
+/// <summary>
+/// A scene controller that can show the notice dialog. The player state's reachability watch finds the current
+/// scene's controller by its object's name and shows the network notice through this, whichever scene it is.
+/// </summary>
+public interface INoticeHost
+{
+    void ShowNotice(NoticeType type, string? extra);
+}

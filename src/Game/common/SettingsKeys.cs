@@ -1,0 +1,9 @@
+/// <summary>Keys of the device's settings store; every value is an integer.</summary>
+public static class SettingsKeys
+{
+    public const string BGM_ENABLED = "bgmEnabled";
+    public const string SFX_ENABLED = "sfxEnabled";
+    public const string VIB_ENABLED = "vibEnabled";
+    public const string SELECTED_CHARACTER = "SelectedCharacter";
+    public const string DEATH_COUNT = "deathCount";
+}
