@@ -1,0 +1,115 @@
+using System.Collections.Frozen;
+using System.Globalization;
+
+namespace Util;
+
+/// <summary>
+/// Every text the game shows, in English and Korean. The quest titles follow one rule per track, so they are
+/// generated from their milestones instead of being spelt out forty-one times.
+/// </summary>
+internal static class TranslationTable
+{
+    public const string ENGLISH = "en";
+    public const string KOREAN = "ko";
+
+    /// <summary>Heights of the cumulative height quests: a hand-set start, then a regular ladder.</summary>
+    public static IEnumerable<int> MeterMilestones => new[] { 100, 500, 1500, 3000 }.Concat(Ladder(8000, 83000, 5000));
+
+    /// <summary>Amounts of the cumulative gold quests.</summary>
+    public static IEnumerable<int> GoldMilestones => new[] { 300, 500, 1500, 3000 }.Concat(Ladder(5000, 37000, 2000));
+
+    // Key, English, Korean.
+    private static readonly (string key, string en, string ko)[] Fixed =
+    {
+        ("start_dash", "Start Dash", "스타트 대시"),
+        ("shield", "Shield", "보호막"),
+        ("daily", "Daily", "일일"),
+        ("cumulative", "Accum.", "누적"),
+        ("use_item_1", "Use item 1 time", "아이템 사용 1회"),
+        ("play_game_3", "Play 3 Games", "게임 플레이 3회"),
+        ("default", "Korean Shorthair", "코숏냥이"),
+        ("korean", "Hanbok Cat", "한복 냥이"),
+        ("unicorn", "Unicorn Cat", "유니콘 냥이"),
+        ("witch", "Little Witch Cat", "꼬마마녀 냥이"),
+        ("coffee", "Star Coffee Cat", "별다방 냥이"),
+        ("spacer", "Spaceman Cat", "우주인 냥이"),
+        ("rich", "The Rich Cat", "토리펠 냥이"),
+        ("student", "Student Cat", "모범생 냥이"),
+        ("bee", "Honeybee Cat", "꿀벌 냥이"),
+        ("christmas", "Christmas Cat", "크리스마스 냥이"),
+        ("garden", "Garden", "정원"),
+        ("snow", "Snow", "스노우"),
+        ("beach", "Beach", "해변가"),
+        ("park", "Park", "놀이공원"),
+        ("fantasy", "Fantasy", "판타지"),
+        ("setting", "Setting", "설정"),
+        ("sfx", "SFX", "효과음"),
+        ("bgm", "BGM", "BGM"),
+        ("vib", "VIB", "진동"),
+        ("continue", "Continue", "계속"),
+        ("main", "Main", "메인으로"),
+        ("ads", "Ads", "광고시청"),
+        ("get", "Get", "받기"),
+        ("pause", "Pause", "일시정지"),
+        ("terms", "Terms of use", "이용약관"),
+        ("jump_score", "Score", "점프기록"),
+        ("gain_gold", "Gold", "획득 골드"),
+        ("roulette", "Lucky Roulette", "행운의 룰렛"),
+        ("ad_skin_comment", "ADS 0/5", "광고 0/5회 시청"),
+        ("slide_theme", "Slide theme", "밀어서 배경선택하기!"),
+        ("rank", "Rank", "랭킹"),
+        ("skin_pack", "Skins", "캐릭터 변경"),
+        ("get_x2", "Get X2", "x2배 받기"),
+        ("", "...", "..."),
+        ("select", "SELECT", "SELECT"),
+        ("3000", "3000", "3000"),
+        ("notice_error_network",
+            "The network connection is not smooth.\n(Please check the LTE / WI-FI network)",
+            "네트워크 연결이 원할하지 않습니다.\n(LTE / WI-FI 망을 확인해주세요)"),
+        ("notice_error_no_ad",
+            "Failed to load ad.\nPlease try again in a few minutes",
+            "광고 불러오기에 실패하였습니다.\n잠시 후 다시 시도해주세요"),
+        ("notice_error_fix",
+            "We're checking the service\nWe apologize for the inconvenience.\n\nDate : @@",
+            "현재 서비스 점검중입니다.\n이용에 불편을 드려 죄송합니다.\n\n일시 : @@"),
+        ("notice_error_version",
+            "The game has been updated.\nWhen the pop-up ends, you will be taken to the update page.",
+            "게임이 업데이트 되었습니다.\n팝업 종료 시 업데이트 페이지로 이동합니다."),
+    };
+
+    public static FrozenDictionary<string, FrozenDictionary<string, string>> Build()
+    {
+        var en = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ko = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var n in MeterMilestones)
+        {
+            // Quest numbers are read as goals, not amounts: no digit grouping.
+            var number = n.ToString(CultureInfo.InvariantCulture);
+            Add(en, ko, "achieve_meter_" + number, "To reach " + number + "m", number + "m 달성");
+        }
+        foreach (var n in GoldMilestones)
+        {
+            var number = n.ToString(CultureInfo.InvariantCulture);
+            Add(en, ko, "achieve_gold_" + number, "Get " + number + " G", number + "G 획득");
+        }
+        foreach (var (key, english, korean) in Fixed) Add(en, ko, key, english, korean);
+
+        return new Dictionary<string, FrozenDictionary<string, string>>(StringComparer.Ordinal)
+        {
+            [ENGLISH] = en.ToFrozenDictionary(StringComparer.Ordinal),
+            [KOREAN] = ko.ToFrozenDictionary(StringComparer.Ordinal),
+        }.ToFrozenDictionary(StringComparer.Ordinal);
+    }
+
+    private static void Add(Dictionary<string, string> en, Dictionary<string, string> ko, string key, string english, string korean)
+    {
+        // Dictionary.Add throws on a repeated key, so a slip in the milestones cannot silently shadow a text.
+        en.Add(key, english);
+        ko.Add(key, korean);
+    }
+
+    private static IEnumerable<int> Ladder(int first, int last, int step)
+    {
+        for (var n = first; n <= last; n += step) yield return n;
+    }
+}
