@@ -164,3 +164,27 @@ public class LifecycleTests : IDisposable
         Assert.True(log.Contains("boom"));
     }
 }
+
+public class MainThreadQueueTests
+{
+    [Fact]
+    public void Work_posted_from_other_threads_runs_between_frames_in_posting_order()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var seen = new List<int>();
+        var threads = new List<Thread>();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            var t = new Thread(() => host.world.MainThread.Post(() => seen.Add(n)));
+            t.Start();
+            t.Join();
+        }
+        Assert.Empty(seen);
+        host.world.MainThread.Post(() => host.world.MainThread.Post(() => seen.Add(99)));
+        host.Step();
+        Assert.Equal([0, 1, 2], seen);
+        host.Step();
+        Assert.Equal([0, 1, 2, 99], seen);
+    }
+}

@@ -63,6 +63,9 @@ public sealed partial class World : IDisposable
     public UISystem UI { get; }
     public RenderRegistry Rendering { get; }
 
+    /// <summary>Work from other threads, run between frames in the order it was posted.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>When set, a fault in a component's moment is thrown to the host instead of logged: tests set it.</summary>
     public bool throwOnComponentFault { get; set; }
 
@@ -83,6 +86,7 @@ public sealed partial class World : IDisposable
     public void RunFrame(float realDeltaSeconds, Action? render = null)
     {
         MakeCurrent();
+        MainThread.Drain();
         Scenes.OnFrameBoundary();
         Clock.BeginFrame(realDeltaSeconds);
         RunStartPass();
