@@ -3,6 +3,7 @@
 // Add "--sheets DIR" to also write one labelled contact sheet per sprite folder into DIR for review.
 using ArtGen;
 using ArtGen.Cat;
+using ArtGen.World;
 
 var assetsDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "assets";
 string? sheetsDir = null;
@@ -18,6 +19,7 @@ if (!Directory.Exists(assetsDir))
 using var fonts = new Fonts(assetsDir);
 var written = new List<string>();
 written.AddRange(CatSprites.Write(assetsDir));
+written.AddRange(PlatformSprites.Write(assetsDir));
 
 Console.WriteLine($"wrote {written.Count} pictures under {Path.GetFullPath(assetsDir)}");
 
