@@ -1,0 +1,75 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Server.Hosting;
+
+namespace Server;
+
+/// <summary>
+/// The game server inside the game's own process, bound to 127.0.0.1 only. It reads no appsettings.json and no
+/// environment: what it needs comes from <see cref="EmbeddedServerOptions"/>, and its signing key is created in
+/// the data folder on first start.
+/// </summary>
+public sealed class EmbeddedGameServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private int _stopped;
+
+    private EmbeddedGameServer(WebApplication app, Uri baseAddress, string dataFolder)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+        DataFolder = dataFolder;
+    }
+
+    /// <summary>Where requests go, for example http://127.0.0.1:41234/ (with the trailing slash).</summary>
+    public Uri BaseAddress { get; }
+
+    public string DataFolder { get; }
+
+    public static async Task<EmbeddedGameServer> StartAsync(EmbeddedServerOptions options, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var folder = Options.DataFolder.Ensure(options.DataFolder);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(EmbeddedGameServer).Assembly.GetName().Name,
+            ContentRootPath = folder,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Configuration.Sources.Clear();
+        var settings = new Dictionary<string, string?>(options.Settings, StringComparer.OrdinalIgnoreCase)
+        {
+            ["Storage:DataFolder"] = folder,
+        };
+        builder.Configuration.AddInMemoryCollection(settings);
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
+
+        await GameServerSetup.ConfigureAsync(builder, embedded: true, options.Clock, ct);
+        var app = builder.Build();
+        GameServerSetup.Map(app);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new EmbeddedGameServer(app, new Uri(address.TrimEnd('/') + "/"), folder);
+    }
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+            return;
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

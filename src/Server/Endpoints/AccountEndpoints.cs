@@ -1,0 +1,59 @@
+using Server.Identity;
+using Server.Protocol;
+using Server.Protocol.Requests;
+using Server.Storage;
+using Server.Protocol.Responses;
+
+namespace Server.Endpoints;
+
+/// <summary>The sign-in service, the leaderboard and the health check.</summary>
+internal static class AccountEndpoints
+{
+    public static void MapAccountEndpoints(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/Account/signIn", SignIn);
+        app.MapPost("/Account/guest", Guest);
+        app.MapPost("/Leaderboard/report", Report);
+        app.MapPost("/Leaderboard/top", Top);
+        app.MapGet("/health", Health);
+    }
+
+    private static async Task<IResult> SignIn(HttpContext http, GameRequestReader reader, AccountService accounts)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await accounts.SignInAsync(SignInRequest.Read(body)), ServerJsonContext.Default.SignInResponse);
+    }
+
+    private static async Task<IResult> Guest(HttpContext http, GameRequestReader reader, AccountService accounts)
+    {
+        // The body carries nothing, but it is read like any other so that size and rate limits apply.
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await accounts.GuestAsync(), ServerJsonContext.Default.GuestSignInResponse);
+    }
+
+    private static async Task<IResult> Report(HttpContext http, GameRequestReader reader, LeaderboardService board)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await board.ReportAsync(LeaderboardReportRequest.Read(body)), ServerJsonContext.Default.LeaderboardReportResponse);
+    }
+
+    private static async Task<IResult> Top(HttpContext http, GameRequestReader reader, LeaderboardService board)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await board.TopAsync(LeaderboardTopRequest.Read(body)), ServerJsonContext.Default.LeaderboardTopResponse);
+    }
+
+    private static async Task<IResult> Health(Database db)
+    {
+        try
+        {
+            await db.ReadAsync(s => s.IntAsync("SELECT 1"));
+            return Answer.Json(new HealthResponse(Status.OK, db.Provider), ServerJsonContext.Default.HealthResponse);
+        }
+        catch (Exception ex) when (ex is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+        {
+            return TypedResults.Json(new HealthResponse(Status.SERVER_ERROR, db.Provider), ServerJsonContext.Default.HealthResponse,
+                statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Server.Protocol;
+using Server.Protocol.Requests;
+using Server.Services;
+
+namespace Server.Endpoints;
+
+internal static class GameEndpoints
+{
+    public static void MapGameEndpoints(this IEndpointRouteBuilder app)
+    {
+        var group = app.MapGroup("/Game");
+        group.MapPost("/CheckResult", CheckResult);
+        group.MapPost("/GameResult", GameResult);
+        group.MapPost("/SetRoulette", SetRoulette);
+        group.MapPost("/getRouletteReward", GetRouletteReward);
+        group.MapPost("/checkRoulette", CheckRoulette);
+    }
+
+    private static async Task<IResult> CheckResult(HttpContext http, GameRequestReader reader, RunService runs)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await runs.CheckAsync(GameResultRequest.Read(body)), ServerJsonContext.Default.SimpleResponse);
+    }
+
+    private static async Task<IResult> GameResult(HttpContext http, GameRequestReader reader, RunService runs)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await runs.ClaimAsync(GetSavedRequest.Read(body)), ServerJsonContext.Default.GetSavedResponse);
+    }
+
+    private static async Task<IResult> SetRoulette(HttpContext http, GameRequestReader reader, WheelService wheel)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await wheel.SpinAsync(UidRequest.Read(body)), ServerJsonContext.Default.RouletteAngleResponse);
+    }
+
+    private static async Task<IResult> GetRouletteReward(HttpContext http, GameRequestReader reader, WheelService wheel)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await wheel.ClaimAsync(RouletteRewardRequest.Read(body)), ServerJsonContext.Default.RouletteRewardResponse);
+    }
+
+    private static async Task<IResult> CheckRoulette(HttpContext http, GameRequestReader reader, WheelService wheel)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await wheel.CheckAsync(UidRequest.Read(body)), ServerJsonContext.Default.SimpleResponse);
+    }
+}

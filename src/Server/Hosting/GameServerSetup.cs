@@ -1,0 +1,87 @@
+using Server.Endpoints;
+using Server.Identity;
+using Server.Options;
+using Server.Protocol;
+using Server.Services;
+using Server.Storage;
+
+namespace Server.Hosting;
+
+/// <summary>What the standalone and the embedded server share: settings, storage, services and endpoints.</summary>
+internal static class GameServerSetup
+{
+    public static async Task ConfigureAsync(WebApplicationBuilder builder, bool embedded, TimeProvider? clock, CancellationToken ct)
+    {
+        var config = builder.Configuration;
+        var services = builder.Services;
+        services.Configure<StorageOptions>(config.GetSection(StorageOptions.Section));
+        services.Configure<IdentityOptions>(config.GetSection(IdentityOptions.Section));
+        services.Configure<RulesOptions>(config.GetSection(RulesOptions.Section));
+        services.Configure<LimitsOptions>(config.GetSection(LimitsOptions.Section));
+
+        StorageOptions storage;
+        IdentityOptions identity;
+        LimitsOptions limits;
+        try
+        {
+            storage = config.GetSection(StorageOptions.Section).Get<StorageOptions>() ?? new();
+            identity = config.GetSection(IdentityOptions.Section).Get<IdentityOptions>() ?? new();
+            limits = config.GetSection(LimitsOptions.Section).Get<LimitsOptions>() ?? new();
+            SettingsCheck.Validate(config.GetSection(RulesOptions.Section).Get<RulesOptions>() ?? new(), identity, limits);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new ServerConfigurationException("A setting has the wrong form: " + ex.Message, ex);
+        }
+
+        var usesSqlite = string.IsNullOrWhiteSpace(storage.ConnectionString);
+        var dataFolder = embedded || usesSqlite ? DataFolder.Ensure(storage.DataFolder) : "";
+        SigningKey key;
+        try
+        {
+            key = SigningKeySource.Load(identity, dataFolder, createFile: embedded);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new ServerConfigurationException(ex.Message, ex);
+        }
+
+        Database database = usesSqlite
+            ? new SqliteDatabase(Path.Combine(dataFolder, storage.SqliteFile), storage.SqliteSynchronous, storage.SqliteMaxBatch)
+            : await PostgresDatabase.OpenAsync(storage.ConnectionString!, ct);
+
+        // Registered through a factory so that the container disposes it when the host stops.
+        services.AddSingleton<Database>(_ => database);
+        services.AddSingleton(key);
+        services.AddSingleton(clock ?? TimeProvider.System);
+        services.AddSingleton<RequestLimiter>();
+        services.AddSingleton<GameRequestReader>();
+        services.AddSingleton<TokenService>();
+        services.AddSingleton<AccountService>();
+        services.AddSingleton<LeaderboardService>();
+        services.AddSingleton<PlayerService>();
+        services.AddSingleton<ItemService>();
+        services.AddSingleton<RunService>();
+        services.AddSingleton<WheelService>();
+        services.AddSingleton<QuestService>();
+        services.AddSingleton<SkinService>();
+        services.AddSingleton<ShopService>();
+        services.AddSingleton<VersionService>();
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = limits.MaxBodyBytes;
+        });
+    }
+
+    public static void Map(WebApplication app)
+    {
+        app.UseMiddleware<RejectionMiddleware>();
+        app.MapUserEndpoints();
+        app.MapItemEndpoints();
+        app.MapGameEndpoints();
+        app.MapLobbyEndpoints();
+        app.MapAccountEndpoints();
+    }
+}

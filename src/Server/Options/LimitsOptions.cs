@@ -1,0 +1,17 @@
+namespace Server.Options;
+
+/// <summary>Request size and rate limits. Rates are token buckets refilled every second.</summary>
+public sealed class LimitsOptions
+{
+    public const string Section = "Limits";
+
+    public int MaxBodyBytes { get; set; } = 16 * 1024;
+
+    public bool RateLimiting { get; set; } = true;
+
+    public int PerAddressPerSecond { get; set; } = 50;
+    public int PerAddressBurst { get; set; } = 200;
+
+    public int PerPlayerPerSecond { get; set; } = 20;
+    public int PerPlayerBurst { get; set; } = 60;
+}

@@ -1,0 +1,7 @@
+namespace Server.Options;
+
+public enum SqliteSynchronous
+{
+    Normal,
+    Full,
+}

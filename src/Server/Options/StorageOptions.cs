@@ -1,0 +1,25 @@
+namespace Server.Options;
+
+/// <summary>Where the server keeps its state. PostgreSQL when a connection string is set, SQLite otherwise.</summary>
+public sealed class StorageOptions
+{
+    public const string Section = "Storage";
+
+    /// <summary>PostgreSQL connection string; empty means SQLite in <see cref="DataFolder"/>.</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>Folder for the SQLite file (and, for the embedded server, the signing key). Empty means the user's data folder.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>SQLite file name inside the data folder, or an absolute path.</summary>
+    public string SqliteFile { get; set; } = "catclimb.db";
+
+    /// <summary>
+    /// SQLite's synchronous setting in WAL mode. Normal: a committed write survives a crash of the process, and a
+    /// power cut can lose the last commits but never corrupts the file. Full: every commit is flushed to the disk.
+    /// </summary>
+    public SqliteSynchronous SqliteSynchronous { get; set; } = SqliteSynchronous.Normal;
+
+    /// <summary>Largest number of queued SQLite writes committed together in one transaction.</summary>
+    public int SqliteMaxBatch { get; set; } = 128;
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+
+namespace Server.Protocol;
+
+/// <summary>
+/// One decoded request body: a JSON object whose members are read with strict types. Anything that does not fit
+/// is refused with <see cref="RequestRejectedException"/>, before any rule or storage sees it.
+/// </summary>
+internal sealed class JsonRequest : IDisposable
+{
+    private readonly JsonDocument _document;
+    private readonly RequestLimiter _limiter;
+
+    private JsonRequest(JsonDocument document, RequestLimiter limiter)
+    {
+        _document = document;
+        _limiter = limiter;
+    }
+
+    public JsonElement Root => _document.RootElement;
+
+    public static JsonRequest Parse(ReadOnlyMemory<byte> json, int maxDepth, RequestLimiter limiter)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = maxDepth });
+        }
+        catch (JsonException ex)
+        {
+            throw RequestRejectedException.BadBody("the body is not JSON: " + ex.Message);
+        }
+
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            document.Dispose();
+            throw RequestRejectedException.BadBody("the body must be one JSON object");
+        }
+
+        // A repeated member could be read one way here and another way by a proxy or log; refuse it.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            if (!seen.Add(member.Name))
+            {
+                document.Dispose();
+                throw RequestRejectedException.BadBody($"member \"{member.Name}\" appears twice");
+            }
+        }
+        return new JsonRequest(document, limiter);
+    }
+
+    /// <summary>The player's uid; missing or null reads as empty, which no player has. Counts against the player's rate.</summary>
+    public string Uid()
+    {
+        var uid = OptionalString("uid") ?? "";
+        _limiter.CheckPlayer(uid);
+        return uid;
+    }
+
+    public string? OptionalString(string name)
+    {
+        if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.String)
+            throw RequestRejectedException.BadBody($"\"{name}\" must be a string");
+        return value.GetString();
+    }
+
+    public string RequiredString(string name) =>
+        OptionalString(name) ?? throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+
+    public int Int32(string name)
+    {
+        if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            throw RequestRejectedException.BadBody($"\"{name}\" must be a 32-bit integer");
+        return number;
+    }
+
+    public bool Bool(string name)
+    {
+        if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+            throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw RequestRejectedException.BadBody($"\"{name}\" must be true or false"),
+        };
+    }
+
+    public void Dispose() => _document.Dispose();
+}

@@ -1,0 +1,57 @@
+using System.Net;
+using System.Threading.RateLimiting;
+using Microsoft.Extensions.Options;
+using Server.Options;
+
+namespace Server.Protocol;
+
+/// <summary>Token buckets per client address and per player uid; a request over either budget is refused at once.</summary>
+internal sealed class RequestLimiter : IDisposable
+{
+    private readonly bool _enabled;
+    private readonly PartitionedRateLimiter<string> _perAddress;
+    private readonly PartitionedRateLimiter<string> _perPlayer;
+
+    public RequestLimiter(IOptions<LimitsOptions> options)
+    {
+        var limits = options.Value;
+        _enabled = limits.RateLimiting;
+        _perAddress = Buckets(limits.PerAddressPerSecond, limits.PerAddressBurst);
+        _perPlayer = Buckets(limits.PerPlayerPerSecond, limits.PerPlayerBurst);
+    }
+
+    public void CheckAddress(IPAddress? address)
+    {
+        if (_enabled && !Acquire(_perAddress, address?.ToString() ?? "-"))
+            throw RequestRejectedException.TooMany();
+    }
+
+    public void CheckPlayer(string uid)
+    {
+        if (_enabled && uid.Length > 0 && !Acquire(_perPlayer, uid))
+            throw RequestRejectedException.TooMany();
+    }
+
+    private static bool Acquire(PartitionedRateLimiter<string> limiter, string key)
+    {
+        using var lease = limiter.AttemptAcquire(key);
+        return lease.IsAcquired;
+    }
+
+    private static PartitionedRateLimiter<string> Buckets(int perSecond, int burst) =>
+        PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetTokenBucketLimiter(key, _ =>
+            new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = Math.Max(1, burst),
+                TokensPerPeriod = Math.Max(1, perSecond),
+                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                QueueLimit = 0,
+                AutoReplenishment = true,
+            }));
+
+    public void Dispose()
+    {
+        _perAddress.Dispose();
+        _perPlayer.Dispose();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Server.Protocol.Responses;
+
+/// <summary>An answer that carries only its outcome.</summary>
+public sealed record SimpleResponse(int status);

@@ -1,0 +1,143 @@
+using Microsoft.Extensions.Options;
+using Server.Identity;
+using Server.Options;
+using Server.Protocol;
+using Server.Protocol.Requests;
+using Server.Protocol.Responses;
+using Server.Rules;
+using Server.Storage;
+
+namespace Server.Services;
+
+/// <summary>Login and the three information queries of a player.</summary>
+internal sealed class PlayerService(Database db, TokenService tokens, IOptions<RulesOptions> rules, TimeProvider clock)
+{
+    private readonly RulesOptions _rules = rules.Value;
+
+    public async Task<LoginResponse> LoginAsync(GoogleTokenRequest request)
+    {
+        var email = tokens.Validate(request.token);
+        if (email is null || !AccountEmail.TryNormalize(request.google, out var named) || named != email)
+            return new LoginResponse(Status.BAD_TOKEN, "");
+
+        var uid = await db.ReadAsync(s => s.StringAsync("SELECT uid FROM players WHERE email = @email", ("@email", email)));
+        uid ??= await db.WriteAsync(async s =>
+        {
+            await s.ExecuteAsync(
+                "INSERT INTO players (uid, email, gold, created_at) VALUES (@uid, @email, @gold, @now) ON CONFLICT (email) DO NOTHING",
+                ("@uid", PlayerUid.New()), ("@email", email), ("@gold", _rules.NewPlayerGold), ("@now", GameClock.Seconds(clock.GetUtcNow())));
+            return await s.StringAsync("SELECT uid FROM players WHERE email = @email", ("@email", email));
+        });
+        return new LoginResponse(Status.OK, uid!);
+    }
+
+    public async Task<UserDefaultInfoResponse> InfoAsync(UidRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false);
+        var now = clock.GetUtcNow();
+        return await db.ReadAsync(async s =>
+        {
+            await using var row = await s.QueryAsync(
+                """
+                SELECT p.gold, p.best_score,
+                    (SELECT COUNT(*) FROM wheel_spins w WHERE w.uid = p.uid AND w.day = @day AND w.claimed_at IS NOT NULL),
+                    (SELECT COUNT(*) FROM free_gold_claims f WHERE f.uid = p.uid AND f.period = @period)
+                FROM players p WHERE p.uid = @uid
+                """,
+                ("@uid", request.uid), ("@day", GameClock.Day(now)), ("@period", GameClock.Period(now, _rules.FreeGoldPeriod)));
+            if (!await row.ReadAsync())
+                return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false);
+            return new UserDefaultInfoResponse(row.GetInt32(0), row.GetInt32(1), Status.OK, row.GetInt64(2) == 0, row.GetInt64(3) == 0);
+        });
+    }
+
+    public async Task<UserSkinInfoResponse> SkinsAsync(UidRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return new UserSkinInfoResponse(Status.UNKNOWN_PLAYER, []);
+        return await db.ReadAsync(async s =>
+        {
+            await using var rows = await s.QueryAsync(
+                "SELECT k.skinuid, k.parts, k.owned FROM players p LEFT JOIN player_skins k ON k.uid = p.uid WHERE p.uid = @uid",
+                ("@uid", request.uid));
+            var known = false;
+            var parts = new int[SkinCatalogue.COUNT];
+            var owned = new bool[SkinCatalogue.COUNT];
+            while (await rows.ReadAsync())
+            {
+                known = true;
+                if (rows.IsDBNull(0))
+                    continue;
+                var index = rows.GetInt32(0) - SkinCatalogue.FIRST;
+                if (index is < 0 or >= SkinCatalogue.COUNT)
+                    continue;
+                parts[index] = rows.GetInt32(1);
+                owned[index] = rows.GetInt32(2) != 0;
+            }
+            if (!known)
+                return new UserSkinInfoResponse(Status.UNKNOWN_PLAYER, []);
+
+            var list = new SkinModel[SkinCatalogue.COUNT];
+            for (var i = 0; i < list.Length; i++)
+            {
+                var skinuid = SkinCatalogue.FIRST + i;
+                var type = SkinCatalogue.BuyType(skinuid);
+                list[i] = new SkinModel(skinuid, parts[i], type, type == SkinCatalogue.FREE || owned[i]);
+            }
+            return new UserSkinInfoResponse(Status.OK, list);
+        });
+    }
+
+    public async Task<UserQuestInfoResponse> QuestsAsync(UidRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return new UserQuestInfoResponse(Status.UNKNOWN_PLAYER, []);
+        var today = GameClock.Day(clock.GetUtcNow());
+        return await db.ReadAsync(async s =>
+        {
+            QuestProgress progress;
+            await using (var row = await s.QueryAsync($"SELECT {QuestProgress.COLUMNS} FROM players WHERE uid = @uid", ("@uid", request.uid)))
+            {
+                if (!await row.ReadAsync())
+                    return new UserQuestInfoResponse(Status.UNKNOWN_PLAYER, []);
+                progress = QuestProgress.Read(row, today);
+            }
+
+            var claimedToday = new HashSet<int>();
+            await using (var claims = await s.QueryAsync(
+                "SELECT questuid FROM quest_claims WHERE uid = @uid AND day = @day", ("@uid", request.uid), ("@day", today)))
+            {
+                while (await claims.ReadAsync())
+                    claimedToday.Add(claims.GetInt32(0));
+            }
+
+            return new UserQuestInfoResponse(Status.OK,
+            [
+                Daily(QuestCatalogue.DAILY_GOLD, progress.DailyGold, claimedToday),
+                Daily(QuestCatalogue.DAILY_ITEM, progress.DailyItems, claimedToday),
+                Daily(QuestCatalogue.DAILY_GAMES, progress.DailyGames, claimedToday),
+                Track(progress.HeightQuest, QuestCatalogue.HEIGHT_LAST, progress.TotalHeight),
+                Track(progress.GoldQuest, QuestCatalogue.GOLD_LAST, progress.TotalGold),
+            ]);
+        });
+    }
+
+    private static QuestModel Daily(int questuid, int progress, HashSet<int> claimedToday)
+    {
+        var target = QuestCatalogue.Target(questuid);
+        return new QuestModel(questuid, Math.Min(progress, target), claimedToday.Contains(questuid), target);
+    }
+
+    // A finished track keeps showing its last quest, taken, since the client has no title for the sentinel.
+    private static QuestModel Track(int current, int last, long total)
+    {
+        if (current > last)
+        {
+            var lastTarget = QuestCatalogue.Target(last);
+            return new QuestModel(last, lastTarget, true, lastTarget);
+        }
+        var target = QuestCatalogue.Target(current);
+        return new QuestModel(current, (int)Math.Min(total, target), false, target);
+    }
+}

@@ -1,0 +1,47 @@
+using Microsoft.Extensions.Options;
+using Server.Options;
+using Server.Protocol;
+using Server.Protocol.Requests;
+using Server.Protocol.Responses;
+using Server.Rules;
+using Server.Storage;
+
+namespace Server.Services;
+
+/// <summary>
+/// The shop. Only the free gold for an advertisement (shop uid 1003) exists: there are no paid purchases to verify.
+/// A claim's key is (player, period), so a period pays once however often it is asked.
+/// </summary>
+internal sealed class ShopService(Database db, IOptions<RulesOptions> rules, TimeProvider clock)
+{
+    public const int FREE_GOLD = 1003;
+
+    private readonly RulesOptions _rules = rules.Value;
+
+    public async Task<BuyItemResponse> PurchaseAsync(InsertIapRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return new BuyItemResponse(Status.UNKNOWN_PLAYER, 0);
+        var now = clock.GetUtcNow();
+        return await db.WriteAsync(async s =>
+        {
+            if (request.shopuid != FREE_GOLD)
+            {
+                var gold = await PlayerSql.GoldAsync(s, request.uid);
+                return new BuyItemResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.UNKNOWN_ENTRY, gold ?? 0);
+            }
+            var claimed = await s.ExecuteAsync(
+                """
+                INSERT INTO free_gold_claims (uid, period, claimed_at) SELECT uid, @period, @now FROM players WHERE uid = @uid
+                ON CONFLICT (uid, period) DO NOTHING
+                """,
+                ("@uid", request.uid), ("@period", GameClock.Period(now, _rules.FreeGoldPeriod)), ("@now", GameClock.Seconds(now)));
+            if (claimed == 0)
+            {
+                var gold = await PlayerSql.GoldAsync(s, request.uid);
+                return new BuyItemResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.NOT_AVAILABLE, gold ?? 0);
+            }
+            return new BuyItemResponse(Status.FREE_GOLD_GRANTED, (await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount))!.Value);
+        });
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+using Server.Options;
+
+namespace Server.Storage;
+
+/// <summary>
+/// SQLite in WAL mode. Readers use a pool of connections of their own and never wait for the writer. All writes go
+/// through one writer thread that commits queued writes together (group commit): each write runs inside its own
+/// savepoint, so one that fails or is abandoned leaves the others intact, and every caller is answered only after
+/// the shared commit has reached the file.
+/// </summary>
+internal sealed class SqliteDatabase : Database
+{
+    private readonly string _connectionString;
+    private readonly string _synchronous;
+    private readonly int _maxBatch;
+    private readonly ConcurrentBag<SqliteSession> _readers = [];
+    private readonly Channel<WriteJob> _jobs = Channel.CreateUnbounded<WriteJob>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly SqliteSession _writer;
+    private readonly Thread _writerThread;
+
+    public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch)
+    {
+        Path = path;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString();
+        _synchronous = synchronous == SqliteSynchronous.Full ? "FULL" : "NORMAL";
+        _maxBatch = Math.Max(1, maxBatch);
+
+        _writer = Open();
+        _writer.Run("PRAGMA journal_mode=WAL");
+        _writer.Run("PRAGMA foreign_keys=ON");
+        Migrator.Apply(_writer);
+
+        _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "sqlite-writer" };
+        _writerThread.Start();
+    }
+
+    public string Path { get; }
+
+    public override string Provider => "sqlite";
+
+    private SqliteSession Open()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        var session = new SqliteSession(connection);
+        session.Run("PRAGMA busy_timeout=10000");
+        session.Run($"PRAGMA synchronous={_synchronous}");
+        return session;
+    }
+
+    public override async Task<T> ReadAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
+    {
+        if (!_readers.TryTake(out var session))
+            session = Open();
+        try
+        {
+            return await work(session);
+        }
+        finally
+        {
+            session.ResetAbandoned();
+            _readers.Add(session);
+        }
+    }
+
+    public override async Task<T> WriteAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
+    {
+        var job = new WriteJob(async s => await work(s));
+        if (!_jobs.Writer.TryWrite(job))
+            throw new ObjectDisposedException(nameof(SqliteDatabase));
+        return (T)(await job.Done.Task)!;
+    }
+
+    private void WriterLoop()
+    {
+        var batch = new List<WriteJob>(_maxBatch);
+        var reader = _jobs.Reader;
+        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            batch.Clear();
+            while (batch.Count < _maxBatch && reader.TryRead(out var job))
+                batch.Add(job);
+            RunBatch(batch);
+        }
+    }
+
+    private void RunBatch(List<WriteJob> batch)
+    {
+        try
+        {
+            _writer.Run("BEGIN IMMEDIATE");
+        }
+        catch (Exception ex)
+        {
+            foreach (var job in batch)
+                job.Done.TrySetException(ex);
+            return;
+        }
+
+        foreach (var job in batch)
+        {
+            _writer.ResetAbandoned();
+            _writer.Run("SAVEPOINT job");
+            try
+            {
+                // SQLite calls complete synchronously, so the work's task is already finished here.
+                var task = job.Work(_writer);
+                if (!task.IsCompleted)
+                    throw new InvalidOperationException("a SQLite write must not wait on anything but SQLite");
+                job.Result = task.GetAwaiter().GetResult();
+                if (_writer.Abandoned)
+                    _writer.Run("ROLLBACK TO job");
+            }
+            catch (Exception ex)
+            {
+                job.Error = ex;
+                _writer.Run("ROLLBACK TO job");
+            }
+            _writer.Run("RELEASE job");
+        }
+
+        try
+        {
+            _writer.Run("COMMIT");
+        }
+        catch (Exception ex)
+        {
+            try { _writer.Run("ROLLBACK"); } catch (SqliteException) { /* the failed commit already ended the transaction */ }
+            foreach (var job in batch)
+                job.Done.TrySetException(ex);
+            return;
+        }
+
+        foreach (var job in batch)
+        {
+            if (job.Error is not null)
+                job.Done.TrySetException(job.Error);
+            else
+                job.Done.TrySetResult(job.Result);
+        }
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        _jobs.Writer.TryComplete();
+        _writerThread.Join();
+        _writer.Dispose();
+        while (_readers.TryTake(out var session))
+            session.Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    private sealed class WriteJob(Func<DbSession, Task<object?>> work)
+    {
+        public Func<DbSession, Task<object?>> Work { get; } = work;
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public object? Result { get; set; }
+        public Exception? Error { get; set; }
+    }
+}
