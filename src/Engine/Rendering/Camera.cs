@@ -14,6 +14,9 @@ public sealed class Camera : Behaviour
     public float orthographicSize { get; set; } = 5f;
     public Color backgroundColor { get; set; } = Color.black;
 
+    /// <summary>Cameras draw in order of depth, lowest first, so a higher one paints over a lower one.</summary>
+    public float depth { get; set; }
+
     /// <summary>The part of the screen the camera draws to, in 0..1 of the screen (the whole screen by default).</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
 

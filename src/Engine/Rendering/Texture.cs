@@ -6,12 +6,16 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    private Texture(string assetPath, int width, int height)
+    private Texture(string assetPath, int width, int height, bool isVirtual = false)
     {
         this.assetPath = assetPath;
         this.width = width;
         this.height = height;
+        this.isVirtual = isVirtual;
     }
+
+    /// <summary>No file backs it: a windowed host draws it as plain white, so its sprite shows its tint.</summary>
+    internal bool isVirtual { get; }
 
     public string assetPath { get; }
     public int width { get; }
@@ -36,7 +40,7 @@ public sealed class Texture
     }
 
     /// <summary>A texture of a given size that no file backs (tests, generated pictures).</summary>
-    public static Texture Virtual(string name, int width, int height) => new(name, width, height);
+    public static Texture Virtual(string name, int width, int height) => new(name, width, height, isVirtual: true);
 
     public override string ToString() => assetPath;
 }

@@ -1,0 +1,42 @@
+using Engine.Platform;
+
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window starts and when it stops.</summary>
+public sealed class DesktopHostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string title { get; init; } = "Cat Climb";
+
+    /// <summary>The window's client size at start; the picture inside always keeps 9:16.</summary>
+    public int width { get; init; } = DefaultWidth;
+    public int height { get; init; } = DefaultHeight;
+
+    public bool fullscreen { get; init; }
+    public bool vsync { get; init; } = true;
+
+    /// <summary>False runs without opening the audio device at all (the channels still keep their state).</summary>
+    public bool audio { get; init; } = true;
+
+    /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>
+    public int? maxFrames { get; init; }
+
+    /// <summary>Where to write the last drawn picture as a PNG when the run ends; null writes nothing.</summary>
+    public string? screenshotPath { get; init; }
+
+    /// <summary>The TTF labels are drawn with, relative to the asset folder; null takes the first plain one in fonts/.</summary>
+    public string? fontAssetPath { get; init; }
+
+    /// <summary>The TTF of bold labels; null takes the first bold-looking one in fonts/, else the plain face.</summary>
+    public string? boldFontAssetPath { get; init; }
+
+    public ILogSink log { get; init; } = ConsoleLog.Instance;
+
+    internal void Validate()
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"The window size must be positive, not {width} x {height}.");
+        if (maxFrames is < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The frame limit cannot be negative.");
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Reflection;
+using Engine.Platform;
+
+namespace Engine.Desktop.Platform;
+
+/// <summary>The application services of the desktop: the user's locale, the program's version, the browser, quitting.</summary>
+public sealed class DesktopApplication : IApplicationServices
+{
+    private readonly UrlOpener _opener;
+
+    public DesktopApplication(ILogSink log, Func<string, string?>? getEnvironmentVariable = null, Func<ProcessStartInfo, bool>? startProcess = null)
+    {
+        systemLanguage = SystemLanguage.FromEnvironment(getEnvironmentVariable ?? Environment.GetEnvironmentVariable);
+        version = VersionOf(Assembly.GetEntryAssembly());
+        _opener = new UrlOpener(log, startProcess);
+    }
+
+    public string systemLanguage { get; }
+    public string version { get; }
+
+    /// <summary>The picture's size in pixels, kept up to date by the host as the window is resized.</summary>
+    public int screenWidth { get; internal set; } = DesktopHostOptions.DefaultWidth;
+    public int screenHeight { get; internal set; } = DesktopHostOptions.DefaultHeight;
+
+    public bool isReachable => true;
+    public DateTime utcNow => DateTime.UtcNow;
+    public DateTime now => DateTime.Now;
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Opens an http or https address in the browser; throws <see cref="ArgumentException"/> for any other.</summary>
+    public void OpenUrl(string url) => _opener.Open(url);
+
+    internal static string VersionOf(Assembly? assembly)
+    {
+        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrWhiteSpace(informational))
+        {
+            // The SDK appends "+<commit>" to the informational version; the player sees the version alone.
+            var plus = informational.IndexOf('+');
+            return plus < 0 ? informational : informational[..plus];
+        }
+        return assembly?.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}" : "0.0.0";
+    }
+}

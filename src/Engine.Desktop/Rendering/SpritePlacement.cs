@@ -1,0 +1,48 @@
+using Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>The arguments of one sprite-batch draw that puts a sprite where its transform and a camera say.</summary>
+internal readonly record struct SpritePlacement(Vector2 position, Rectangle source, Vector2 origin, Vector2 scale, float rotation, SpriteEffects effects)
+{
+    /// <summary>
+    /// Places a sprite. <paramref name="source"/> is the rectangle of the texture actually drawn (the sprite's own,
+    /// or a 1 x 1 white texel for a sprite that no file backs), stretched to the sprite's size.
+    /// </summary>
+    public static SpritePlacement Place(in CameraView view, Sprite sprite, System.Numerics.Vector3 position, float rotationZ,
+        System.Numerics.Vector3 lossyScale, bool flipX, bool flipY, Rectangle source)
+    {
+        var pivot = sprite.pivot;
+        var origin = new Vector2(pivot.X * source.Width, (1f - pivot.Y) * source.Height);
+        // Mirroring (a flag or a negative scale) turns the picture about its pivot, as if the scale were negated;
+        // the sprite batch mirrors texels inside the quad, so the origin is mirrored to keep the pivot in place.
+        var effects = SpriteEffects.None;
+        if (flipX ^ lossyScale.X < 0f)
+        {
+            effects |= SpriteEffects.FlipHorizontally;
+            origin.X = source.Width - origin.X;
+        }
+        if (flipY ^ lossyScale.Y < 0f)
+        {
+            effects |= SpriteEffects.FlipVertically;
+            origin.Y = source.Height - origin.Y;
+        }
+        var worldPerSourceX = sprite.rect.width / sprite.pixelsPerUnit / source.Width;
+        var worldPerSourceY = sprite.rect.height / sprite.pixelsPerUnit / source.Height;
+        var scale = new Vector2(
+            MathF.Abs(lossyScale.X) * worldPerSourceX * view.pixelsPerUnitX,
+            MathF.Abs(lossyScale.Y) * worldPerSourceY * view.pixelsPerUnitY);
+        // The world turns counter-clockwise with y up; on screen y points down, so the same turn is clockwise.
+        var rotation = -rotationZ * (MathF.PI / 180f);
+        return new SpritePlacement(view.WorldToPixels(position.X, position.Y), source, origin, scale, rotation, effects);
+    }
+
+    /// <summary>The texture rectangle of a sprite, in the whole pixels the sprite batch takes.</summary>
+    public static Rectangle SourceOf(Sprite sprite)
+    {
+        var r = sprite.rect;
+        return new Rectangle((int)MathF.Round(r.x), (int)MathF.Round(r.y), Math.Max(1, (int)MathF.Round(r.width)), Math.Max(1, (int)MathF.Round(r.height)));
+    }
+}

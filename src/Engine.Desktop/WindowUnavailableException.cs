@@ -1,0 +1,4 @@
+namespace Engine.Desktop;
+
+/// <summary>The game window could not be opened: no display, or no OpenGL the window could draw with.</summary>
+public sealed class WindowUnavailableException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+using Engine.Desktop;
+using Engine.Desktop.Platform;
+using Engine.Hosting;
+using Engine.Platform;
+using Scenes;
+
+namespace Platform;
+
+/// <summary>
+/// Puts the game together for one run of the program: the world, its services, its scenes and the host that
+/// drives it (the window, or the headless loop). Returns the process's exit code.
+/// </summary>
+public static class GameLauncher
+{
+    public const string ApplicationName = "CatClimb";
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            return options.headless ? RunHeadless(options, output, errors) : RunWindowed(options, errors);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or InvalidDataException)
+        {
+            // A missing or broken asset: name it and stop, rather than run a game with holes in it.
+            errors.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+    }
+
+    private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        var seed = options.seed ?? Environment.TickCount;
+        var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
+        var services = new EngineServices { application = application, random = new SeededRandom(seed) };
+        using var host = new HeadlessHost(services, throwOnComponentFault: false);
+        if (StartScene(host.world, options.scene, errors) is not { } scene) return ExitUsage;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while ((options.frames is not { } limit || frames < limit) && !application.quitRequested)
+        {
+            host.Step();
+            frames++;
+        }
+        clock.Stop();
+        var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
+        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene)));
+        return ExitOk;
+    }
+
+    private static int RunWindowed(CommandLine options, TextWriter errors)
+    {
+        var seed = options.seed ?? Environment.TickCount;
+        using var host = new DesktopHost(new DesktopHostOptions { maxFrames = options.frames, screenshotPath = options.screenshot });
+        var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
+        using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
+        if (StartScene(world, options.scene, errors) is null) return ExitUsage;
+        DesktopRunResult result;
+        try
+        {
+            result = host.Run(world);
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+        return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
+    }
+
+    /// <summary>Registers the scenes and loads the first; null (after saying why) when the name is unknown.</summary>
+    private static string? StartScene(World world, string? requested, TextWriter errors)
+    {
+        GameScenes.Register(world);
+        var scene = requested ?? GameScenes.First;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            var known = string.Join(", ", world.Scenes.registeredScenes.Order(StringComparer.Ordinal));
+            errors.WriteLine($"error: there is no scene named '{scene}'. The scenes are: {known}.");
+            return null;
+        }
+        world.Scenes.LoadNow(scene);
+        return scene;
+    }
+
+    private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene);
+}
