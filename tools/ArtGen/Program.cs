@@ -20,6 +20,8 @@ using var fonts = new Fonts(assetsDir);
 var written = new List<string>();
 written.AddRange(CatSprites.Write(assetsDir));
 written.AddRange(PlatformSprites.Write(assetsDir));
+written.AddRange(PickupSprites.Write(assetsDir));
+written.AddRange(CloudSprites.Write(assetsDir));
 
 Console.WriteLine($"wrote {written.Count} pictures under {Path.GetFullPath(assetsDir)}");
 
