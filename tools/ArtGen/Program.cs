@@ -22,6 +22,7 @@ written.AddRange(CatSprites.Write(assetsDir));
 written.AddRange(PlatformSprites.Write(assetsDir));
 written.AddRange(PickupSprites.Write(assetsDir));
 written.AddRange(CloudSprites.Write(assetsDir));
+written.AddRange(BackgroundSprites.Write(assetsDir));
 
 Console.WriteLine($"wrote {written.Count} pictures under {Path.GetFullPath(assetsDir)}");
 
