@@ -59,6 +59,8 @@ public static class GameLauncher
         var seed = options.seed ?? Environment.TickCount;
         using var host = new DesktopHost(new DesktopHostOptions { maxFrames = options.frames, screenshotPath = options.screenshot });
         var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
+        // The window's world vibrates a connected gamepad; headless runs have no motor.
+        Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
         using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
         if (StartScene(world, options.scene, errors) is null) return ExitUsage;
         DesktopRunResult result;

@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using Engine;
 using Microsoft.Xna.Framework.Input;
 
 namespace Platform;
 
 /// <summary>
 /// The desktop's vibration motor: the rumble of the first connected gamepad, and nothing when none is connected.
-/// A gamepad rumble stays on until told otherwise, so the host calls <see cref="Update"/> once a frame to end pulses
-/// and step patterns.
+/// A gamepad rumble stays on until told otherwise, so something must call <see cref="Update"/> once a frame to end
+/// pulses and step patterns: <see cref="CreateForCurrentWorld"/> leaves a <see cref="GamePadRumblePump"/> in the
+/// world for that.
 /// </summary>
 public sealed class GamePadVibrator : IVibrator
 {
@@ -27,6 +29,16 @@ public sealed class GamePadVibrator : IVibrator
     private bool _on;
 
     public GamePadVibrator() : this(new MonoGameRumbleMotors(), StopwatchClock()) { }
+
+    /// <summary>A vibrator for the current world, with the object that pumps it; the desktop's vibrator factory.</summary>
+    public static IVibrator CreateForCurrentWorld()
+    {
+        var vibrator = new GamePadVibrator();
+        var pump = new GameObject(GamePadRumblePump.OBJECT_NAME);
+        GameObject.DontDestroyOnLoad(pump);
+        pump.AddComponent<GamePadRumblePump>().vibrator = vibrator;
+        return vibrator;
+    }
 
     internal GamePadVibrator(IRumbleMotors motors, Func<double> clockMs)
     {

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Hosting;
 using Platform;
 
 namespace Game.Tests.Presentation;
@@ -97,6 +99,31 @@ public class GamePadVibratorTests
 
         vibrator.Vibrate(new long[] { 0, 0 }, 0);
         at(100);
+        Assert.False(motors.on);
+    }
+
+    [Fact]
+    public void The_pump_in_the_world_ends_pulses_on_its_frames_and_lets_go_when_the_world_ends()
+    {
+        var motors = new FakeMotors();
+        var now = 0.0;
+        var host = new HeadlessHost();
+        var vibrator = new GamePadVibrator(motors, () => now);
+        var pump = new GameObject(GamePadRumblePump.OBJECT_NAME);
+        GameObject.DontDestroyOnLoad(pump);
+        pump.AddComponent<GamePadRumblePump>().vibrator = vibrator;
+        host.Step();
+
+        vibrator.Vibrate(100);
+        now = 50;
+        host.Step();
+        Assert.True(motors.on);
+        now = 120;
+        host.Step();
+        Assert.False(motors.on);
+
+        vibrator.Vibrate(10_000);
+        host.Dispose();
         Assert.False(motors.on);
     }
 }
