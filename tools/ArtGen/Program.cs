@@ -3,6 +3,7 @@
 // Add "--sheets DIR" to also write one labelled contact sheet per sprite folder into DIR for review.
 using ArtGen;
 using ArtGen.Cat;
+using ArtGen.Ui;
 using ArtGen.World;
 
 var assetsDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "assets";
@@ -23,6 +24,10 @@ written.AddRange(PlatformSprites.Write(assetsDir));
 written.AddRange(PickupSprites.Write(assetsDir));
 written.AddRange(CloudSprites.Write(assetsDir));
 written.AddRange(BackgroundSprites.Write(assetsDir));
+written.AddRange(UiKit.Write(assetsDir, fonts));
+written.AddRange(Icons.Write(assetsDir, fonts));
+written.AddRange(WheelSprites.Write(assetsDir, fonts));
+written.AddRange(LogoSprites.Write(assetsDir, fonts));
 
 Console.WriteLine($"wrote {written.Count} pictures under {Path.GetFullPath(assetsDir)}");
 
