@@ -58,7 +58,8 @@ public sealed class Camera : Behaviour
         var centre = transform.position;
         var halfHeight = orthographicSize;
         var halfWidth = halfHeight * aspect;
-        return new Vector3(centre.X + (viewport.X * 2f - 1f) * halfWidth, centre.Y + (viewport.Y * 2f - 1f) * halfHeight, viewport.Z);
+        // A viewport point's z is its distance in front of the camera, as WorldToViewportPoint gives it.
+        return new Vector3(centre.X + (viewport.X * 2f - 1f) * halfWidth, centre.Y + (viewport.Y * 2f - 1f) * halfHeight, centre.Z + viewport.Z);
     }
 
     public Vector3 WorldToViewportPoint(Vector3 world)
