@@ -31,6 +31,9 @@ internal sealed class RejectionMiddleware(RequestDelegate next, ILogger<Rejectio
     private static async Task WriteAsync(HttpContext http, int httpStatus, ErrorResponse answer)
     {
         http.Response.StatusCode = httpStatus;
+        // The rest of an oversized body is never read, so the connection cannot carry another request.
+        if (httpStatus == StatusCodes.Status413PayloadTooLarge)
+            http.Response.Headers.Connection = "close";
         http.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(http.Response.Body, answer, ServerJsonContext.Default.ErrorResponse);
     }

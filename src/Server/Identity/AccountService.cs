@@ -24,11 +24,11 @@ internal sealed class AccountService(Database db, TokenService tokens, IOptions<
     public async Task<SignInResponse> SignInAsync(SignInRequest request)
     {
         if (!AccountEmail.TryNormalize(request.email, out var email))
-            throw RequestRejectedException.BadBody("\"email\" is not an e-mail address");
+            throw RequestRejectedException.BadBody("email is not an e-mail address");
         if (request.password.Length is < MIN_PASSWORD or > MAX_PASSWORD)
-            throw RequestRejectedException.BadBody($"\"password\" must be {MIN_PASSWORD} to {MAX_PASSWORD} characters");
+            throw RequestRejectedException.BadBody($"password must be {MIN_PASSWORD} to {MAX_PASSWORD} characters");
         var name = request.name is null ? null : DisplayName.Clean(request.name)
-            ?? throw RequestRejectedException.BadBody($"\"name\" must be 1 to {DisplayName.MAX_LENGTH} letters, digits, spaces, '-', '_' or '.'");
+            ?? throw RequestRejectedException.BadBody($"name must be 1 to {DisplayName.MAX_LENGTH} letters, digits, spaces, '-', '_' or '.'");
 
         for (var attempt = 0; attempt < 2; attempt++)
         {

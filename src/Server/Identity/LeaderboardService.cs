@@ -21,7 +21,7 @@ internal sealed class LeaderboardService(Database db, TokenService tokens, TimeP
         if (email is null)
             return new LeaderboardReportResponse(Status.BAD_TOKEN, 0);
         if (request.score < 0)
-            throw RequestRejectedException.BadBody("\"score\" must not be negative");
+            throw RequestRejectedException.BadBody("score must not be negative");
 
         var now = GameClock.Seconds(clock.GetUtcNow());
         var best = await db.WriteAsync(async s =>

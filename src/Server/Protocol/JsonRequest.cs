@@ -41,10 +41,11 @@ internal sealed class JsonRequest : IDisposable
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in document.RootElement.EnumerateObject())
         {
-            if (!seen.Add(member.Name))
+            var name = member.Name;
+            if (!seen.Add(name))
             {
                 document.Dispose();
-                throw RequestRejectedException.BadBody($"member \"{member.Name}\" appears twice");
+                throw RequestRejectedException.BadBody($"member {name} appears twice");
             }
         }
         return new JsonRequest(document, limiter);
@@ -63,31 +64,31 @@ internal sealed class JsonRequest : IDisposable
         if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
             return null;
         if (value.ValueKind != JsonValueKind.String)
-            throw RequestRejectedException.BadBody($"\"{name}\" must be a string");
+            throw RequestRejectedException.BadBody($"{name} must be a string");
         return value.GetString();
     }
 
     public string RequiredString(string name) =>
-        OptionalString(name) ?? throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+        OptionalString(name) ?? throw RequestRejectedException.BadBody($"{name} is missing");
 
     public int Int32(string name)
     {
         if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
-            throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+            throw RequestRejectedException.BadBody($"{name} is missing");
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-            throw RequestRejectedException.BadBody($"\"{name}\" must be a 32-bit integer");
+            throw RequestRejectedException.BadBody($"{name} must be a 32-bit integer");
         return number;
     }
 
     public bool Bool(string name)
     {
         if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
-            throw RequestRejectedException.BadBody($"\"{name}\" is missing");
+            throw RequestRejectedException.BadBody($"{name} is missing");
         return value.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw RequestRejectedException.BadBody($"\"{name}\" must be true or false"),
+            _ => throw RequestRejectedException.BadBody($"{name} must be true or false"),
         };
     }
 

@@ -13,7 +13,7 @@ internal sealed class VersionService(IOptionsMonitor<RulesOptions> rules)
     {
         var current = rules.CurrentValue;
         var client = Parse(request.version)
-            ?? throw RequestRejectedException.BadBody("\"version\" must be dotted numbers such as 1.2.3");
+            ?? throw RequestRejectedException.BadBody("version must be dotted numbers such as 1.2.3");
         if (!string.IsNullOrWhiteSpace(current.MaintenanceUntil))
             return new VersionResponse(Status.MAINTENANCE, current.MaintenanceUntil);
         var minimum = Parse(current.MinimumVersion) ?? [0];

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Server.Protocol;
+using Server.Tests.Support;
+
+namespace Server.Tests.Concurrency;
+
+/// <summary>Fifty copies of one request sent at once: whatever pays, pays once; gold is never spent twice.</summary>
+public abstract class ConcurrentClaimTests(ServerFixture server)
+{
+    private const int COPIES = 50;
+
+    private GameClient Client => server.Client;
+
+    public static TheoryData<string> Claims => ["quest", "wheel", "result", "free gold"];
+
+    [SkippableTheory]
+    [MemberData(nameof(Claims))]
+    public async Task Simultaneous_claims_pay_once(string claim)
+    {
+        var player = await server.NewPlayerAsync();
+        var (path, request, okStatus, prize) = claim switch
+        {
+            "quest" => await DailyGamesQuestAsync(player),
+            "wheel" => await WheelSpinAsync(player),
+            "result" => await PendingRunAsync(player),
+            _ => ("/Payment/inAppPurchase", (object)new { uid = player.Uid, shopuid = 1003, pJson = "" }, Status.FREE_GOLD_GRANTED, 100),
+        };
+        var before = await Client.GoldAsync(player);
+
+        var answers = await AllAtOnceAsync(path, request);
+
+        Assert.Single(answers, a => a.Status() == okStatus);
+        Assert.Equal(before + prize, await Client.GoldAsync(player));
+    }
+
+    [SkippableFact]
+    public async Task Simultaneous_item_uses_with_gold_for_three_succeed_three_times()
+    {
+        var player = await server.NewPlayerAsync();
+        await Client.GiveGoldAsync(player, 3 * 150);
+
+        var answers = await AllAtOnceAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1000 });
+
+        Assert.Equal(3, answers.Count(a => a.Status() == Status.OK));
+        Assert.Equal(COPIES - 3, answers.Count(a => a.Status() == Status.NOT_ENOUGH_GOLD));
+        Assert.Equal([0, 150, 300], answers.Where(a => a.Status() == Status.OK).Select(a => a.Int("gold")).Order());
+        Assert.Equal(0, await Client.GoldAsync(player));
+    }
+
+    private async Task<JsonElement[]> AllAtOnceAsync(string path, object request)
+    {
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var sends = Enumerable.Range(0, COPIES).Select(async _ =>
+        {
+            await start.Task;
+            return await Client.PostAsync(path, request);
+        }).ToArray();
+        start.SetResult();
+        return await Task.WhenAll(sends);
+    }
+
+    private async Task<(string, object, int, int)> DailyGamesQuestAsync(TestPlayer player)
+    {
+        for (var i = 0; i < 3; i++)
+            await Client.GiveGoldAsync(player, 1);
+        return ("/Quest/reward", new { uid = player.Uid, questuid = 1002 }, Status.OK, 150);
+    }
+
+    private async Task<(string, object, int, int)> WheelSpinAsync(TestPlayer player)
+    {
+        var spin = await Client.PostAsync("/Game/SetRoulette", new { uid = player.Uid });
+        return ("/Game/getRouletteReward", new { uid = player.Uid, ads = false, reward = 0 }, Status.OK, spin.Int("reward_gold"));
+    }
+
+    private async Task<(string, object, int, int)> PendingRunAsync(TestPlayer player)
+    {
+        await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 });
+        return ("/Game/GameResult", new { uid = player.Uid, ads = true, score = 110, gold = 30 }, Status.OK, 60);
+    }
+}
+
+public sealed class SqliteConcurrentClaimTests(SqliteServer server) : ConcurrentClaimTests(server), IClassFixture<SqliteServer>;
+
+[Collection(PostgresCollection.NAME)]
+public sealed class PostgresConcurrentClaimTests(PostgresServer server) : ConcurrentClaimTests(server);

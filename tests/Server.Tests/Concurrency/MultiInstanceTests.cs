@@ -1,0 +1,91 @@
+using System.Security.Cryptography;
+using Server.Protocol;
+using Server.Tests.Support;
+
+namespace Server.Tests.Concurrency;
+
+/// <summary>Three servers on one PostgreSQL under concurrent clients: every player's gold is what was credited minus what was spent.</summary>
+public sealed class MultiInstanceTests : IAsyncLifetime
+{
+    private const int INSTANCES = 3;
+    private const int PLAYERS = 6;
+    private const int CLIENTS = 18;
+    private const int OPERATIONS_PER_CLIENT = 30;
+    private static readonly int[] PRICES = [150, 200, 100];
+
+    private readonly List<EmbeddedGameServer> _servers = [];
+    private readonly List<GameClient> _clients = [];
+    private readonly List<string> _folders = [];
+
+    public async Task InitializeAsync()
+    {
+        if (PostgresServer.Configured is not { } connection)
+            return;
+        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+        for (var i = 0; i < INSTANCES; i++)
+        {
+            var settings = ServerFixture.TestSettings(connection.Replace("Maximum Pool Size=20", "Maximum Pool Size=8"));
+            settings["Identity:SigningKey"] = key;
+            var folder = Directory.CreateTempSubdirectory("catclimb-multi-").FullName;
+            _folders.Add(folder);
+            var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
+            _servers.Add(server);
+            _clients.Add(new GameClient(new HttpClient { BaseAddress = server.BaseAddress }));
+        }
+    }
+
+    public async Task DisposeAsync()
+    {
+        foreach (var client in _clients)
+            client.Http.Dispose();
+        foreach (var server in _servers)
+            await server.StopAsync();
+        foreach (var folder in _folders)
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [SkippableFact]
+    public async Task Gold_balances_across_three_instances_sharing_one_database()
+    {
+        Skip.If(_servers.Count == 0, "CATCLIMB_TEST_POSTGRES is not set");
+        var players = new TestPlayer[PLAYERS];
+        for (var i = 0; i < PLAYERS; i++)
+            players[i] = await Players.CreateAsync(_clients[i % INSTANCES]);
+        var credited = new long[PLAYERS];
+        var spent = new long[PLAYERS];
+
+        await Task.WhenAll(Enumerable.Range(0, CLIENTS).Select(async c =>
+        {
+            var random = new Random(c);
+            for (var op = 0; op < OPERATIONS_PER_CLIENT; op++)
+            {
+                var p = random.Next(PLAYERS);
+                var uid = players[p].Uid;
+                var api = _clients[random.Next(INSTANCES)];
+                if (random.Next(2) == 0)
+                {
+                    var gold = random.Next(1, 200);
+                    var ads = random.Next(2) == 0;
+                    await api.PostAsync("/Game/CheckResult", new { uid, bcount = gold + 24, score = 2 * (gold + 24), gcount = gold, gold });
+                    // Another client may have replaced this pending run meanwhile: then this claim pays nothing.
+                    var claim = await _clients[random.Next(INSTANCES)].PostAsync("/Game/GameResult", new { uid, ads, score = 2 * (gold + 24), gold });
+                    if (claim.Status() == Status.OK)
+                        Interlocked.Add(ref credited[p], ads ? 2 * gold : gold);
+                }
+                else
+                {
+                    var item = random.Next(3);
+                    var use = await api.PostAsync("/Item/itemUse", new { uid, itemuid = 1000 + item });
+                    if (use.Status() == Status.OK)
+                        Interlocked.Add(ref spent[p], PRICES[item]);
+                    else
+                        Assert.Equal(Status.NOT_ENOUGH_GOLD, use.Status());
+                }
+            }
+        }));
+
+        for (var p = 0; p < PLAYERS; p++)
+            Assert.Equal(credited[p] - spent[p], await _clients[p % INSTANCES].GoldAsync(players[p]));
+        Assert.True(spent.Sum() > 0 && credited.Sum() > 0, "the load should both credit and spend");
+    }
+}

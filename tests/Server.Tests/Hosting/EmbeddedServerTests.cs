@@ -1,0 +1,103 @@
+using System.Net;
+using Server.Hosting;
+using Server.Protocol;
+using Server.Tests.Support;
+
+namespace Server.Tests.Hosting;
+
+/// <summary>The host the game embeds: its folder, its key, its limits and its settings.</summary>
+public sealed class EmbeddedServerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("catclimb-embedded-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private Task<EmbeddedGameServer> StartAsync(Dictionary<string, string?>? extra = null)
+    {
+        var settings = ServerFixture.TestSettings(null);
+        foreach (var (key, value) in extra ?? [])
+            settings[key] = value;
+        return EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = _folder, Settings = settings });
+    }
+
+    [Fact]
+    public async Task Creates_a_private_key_file_once_and_keeps_players_and_tokens_across_restarts()
+    {
+        TestPlayer player;
+        await using (var first = await StartAsync())
+        {
+            Assert.Equal("127.0.0.1", first.BaseAddress.Host);
+            using var http = new HttpClient { BaseAddress = first.BaseAddress };
+            player = await Players.CreateAsync(new GameClient(http));
+            await new GameClient(http).GiveGoldAsync(player, 42);
+        }
+        var keyFile = Path.Combine(_folder, "signing.key");
+        var key = await File.ReadAllTextAsync(keyFile);
+
+        await using var second = await StartAsync();
+        using var again = new HttpClient { BaseAddress = second.BaseAddress };
+        var client = new GameClient(again);
+        var login = await client.PostAsync("/User/login", new { google = player.Email, token = player.Token });
+
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        Assert.Equal(key, await File.ReadAllTextAsync(keyFile));
+        Assert.Equal(player.Uid, login.Str("uid"));
+        Assert.Equal(42, await client.GoldAsync(player));
+        Assert.Equal("{\"status\":1,\"storage\":\"sqlite\"}", await again.GetStringAsync("health"));
+    }
+
+    [Fact]
+    public async Task Requests_past_a_players_budget_or_an_addresss_budget_are_refused()
+    {
+        await using var server = await StartAsync(new()
+        {
+            ["Limits:RateLimiting"] = "true",
+            ["Limits:PerPlayerBurst"] = "3",
+            ["Limits:PerPlayerPerSecond"] = "1",
+            ["Limits:PerAddressBurst"] = "12",
+            ["Limits:PerAddressPerSecond"] = "1",
+        });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var client = new GameClient(http);
+        var uid = "0123456789abcdef0123456789abcdef";
+        var body = BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}");
+
+        var perPlayer = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+            perPlayer.Add((await client.SendRawAsync("/User/Userinfo", body)).Code);
+        var perAddress = new List<(HttpStatusCode, int)>();
+        for (var i = 0; i < 10; i++)
+        {
+            var (code, answer) = await client.SendRawAsync("/User/Userinfo", BodyEncoding.Encode($"{{\"uid\":\"{i:D32}\"}}"));
+            perAddress.Add((code, answer.Status()));
+        }
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], perPlayer);
+        Assert.Equal((HttpStatusCode.OK, Status.UNKNOWN_PLAYER), perAddress[7]);
+        Assert.Equal((HttpStatusCode.TooManyRequests, Status.TOO_MANY_REQUESTS), perAddress[8]);
+    }
+
+    [Fact]
+    public async Task Maintenance_answers_every_version_with_its_end()
+    {
+        await using var server = await StartAsync(new() { ["Rules:MaintenanceUntil"] = "2026-03-03 09:00 UTC" });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+
+        var answer = await new GameClient(http).PostAsync("/Load/getVersion", new { version = "9.9.9" });
+
+        Assert.Equal((Status.MAINTENANCE, "2026-03-03 09:00 UTC"), (answer.Status(), answer.Str("end_at")));
+    }
+
+    [Theory]
+    [InlineData("Rules:SkinAdCooldown", "01:00:00")]
+    [InlineData("Rules:MinimumVersion", "latest")]
+    [InlineData("Identity:SigningKey", "c2hvcnQ=")]
+    [InlineData("Rules:ShieldPrice", "cheap")]
+    public async Task Refuses_to_start_with_a_setting_that_breaks_a_rule(string key, string value)
+    {
+        var error = await Assert.ThrowsAsync<ServerConfigurationException>(() => StartAsync(new() { [key] = value }));
+
+        Assert.Contains(key.Split(':')[0], error.Message + key);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Server.Tests.Support;
+
+public static class Players
+{
+    public static async Task<TestPlayer> CreateAsync(GameClient client)
+    {
+        var email = $"p{Guid.NewGuid():N}@test.example";
+        const string password = "correct horse";
+        var signIn = await client.PostAsync("/Account/signIn", new { email, password });
+        Assert.Equal(1, signIn.Status());
+        var token = signIn.Str("token");
+        var login = await client.PostAsync("/User/login", new { google = email, token });
+        Assert.Equal(1, login.Status());
+        return new TestPlayer(login.Str("uid"), email, password, token);
+    }
+
+    /// <summary>Credits exactly <paramref name="amount"/> gold through a checked run, the only way gold arrives from play.</summary>
+    public static async Task GiveGoldAsync(this GameClient client, TestPlayer player, int amount, int? score = null)
+    {
+        // Enough platforms for the coins and the height: coins come one per platform from 50 m up.
+        var bcount = Math.Max(Math.Max(10, amount + 24), ((score ?? 0) + 1) / 2);
+        var run = new { uid = player.Uid, bcount, score = score ?? bcount * 2, gcount = amount, gold = amount };
+        Assert.Equal(1, (await client.PostAsync("/Game/CheckResult", run)).Status());
+        Assert.Equal(1, (await client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = run.score, gold = amount })).Status());
+    }
+
+    public static async Task<int> GoldAsync(this GameClient client, TestPlayer player) =>
+        (await client.PostAsync("/User/Userinfo", new { uid = player.Uid })).Int("gold");
+}

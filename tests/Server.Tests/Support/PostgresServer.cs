@@ -1,0 +1,10 @@
+namespace Server.Tests.Support;
+
+public sealed class PostgresServer : ServerFixture
+{
+    public static string? Configured => Environment.GetEnvironmentVariable("CATCLIMB_TEST_POSTGRES") is { Length: > 0 } value
+        ? value + ";Maximum Pool Size=20"
+        : null;
+
+    protected override string? ConnectionString => Configured;
+}

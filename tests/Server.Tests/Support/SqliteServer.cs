@@ -1,0 +1,6 @@
+namespace Server.Tests.Support;
+
+public sealed class SqliteServer : ServerFixture
+{
+    protected override string? ConnectionString => null;
+}
