@@ -13,6 +13,7 @@ public sealed record CommandLine
           --seed N           seed of the game's random numbers (a whole number)
           --scene NAME       start in the scene NAME
           --screenshot PATH  write the last frame to PATH as a PNG before exiting (needs the window)
+          --autoplay         let the game's own simple player climb, starting again after every game over
           --help             show this text
         """;
 
@@ -22,6 +23,7 @@ public sealed record CommandLine
     public string? scene { get; init; }
     public string? screenshot { get; init; }
     public bool help { get; init; }
+    public bool autoplay { get; init; }
 
     /// <summary>The options, or the reason they are not valid.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -39,6 +41,9 @@ public sealed record CommandLine
             {
                 case "--headless":
                     options = options with { headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { autoplay = true };
                     break;
                 case "--help" or "-h":
                     options = options with { help = true };

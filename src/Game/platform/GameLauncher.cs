@@ -40,17 +40,25 @@ public static class GameLauncher
         var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
         var services = new EngineServices { application = application, random = new SeededRandom(seed) };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
-        if (StartScene(host.world, options.scene, errors) is not { } scene) return ExitUsage;
+        var inGame = new InGameSceneOptions { autoplay = options.autoplay };
+        if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        long allocatedAtWarmUp = 0;
         while ((options.frames is not { } limit || frames < limit) && !application.quitRequested)
         {
             host.Step();
             frames++;
+            // The first frames load and warm up; what a frame of play costs is measured after them.
+            if (frames == AllocationWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
         clock.Stop();
+        var measured = frames - AllocationWarmUpFrames;
+        var allocatedPerFrame = measured <= 0 ? 0 : Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measured, 2);
         var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
-        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene)));
+        var report = inGame.report;
+        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene,
+            report.score, report.gold, report.gameOvers, allocatedPerFrame)));
         return ExitOk;
     }
 
@@ -62,7 +70,7 @@ public static class GameLauncher
         // The window's world vibrates a connected gamepad; headless runs have no motor.
         Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
         using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
-        if (StartScene(world, options.scene, errors) is null) return ExitUsage;
+        if (StartScene(world, options.scene, errors, new InGameSceneOptions { autoplay = options.autoplay }) is null) return ExitUsage;
         DesktopRunResult result;
         try
         {
@@ -77,9 +85,9 @@ public static class GameLauncher
     }
 
     /// <summary>Registers the scenes and loads the first; null (after saying why) when the name is unknown.</summary>
-    private static string? StartScene(World world, string? requested, TextWriter errors)
+    private static string? StartScene(World world, string? requested, TextWriter errors, InGameSceneOptions inGame)
     {
-        GameScenes.Register(world);
+        GameScenes.Register(world, inGame);
         var scene = requested ?? GameScenes.First;
         if (!world.Scenes.IsRegistered(scene))
         {
@@ -91,5 +99,10 @@ public static class GameLauncher
         return scene;
     }
 
-    private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene);
+    /// <summary>Frames after which the headless run starts counting allocations.</summary>
+    public const int AllocationWarmUpFrames = 600;
+
+    /// <summary>The one JSON line of a headless run; score, gold and game overs are autoplay's (0 without it).</summary>
+    private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene,
+        int score, int gold, int gameOvers, double allocatedBytesPerFrame);
 }

@@ -8,9 +8,10 @@ public static class GameScenes
     /// <summary>The scene the program opens when none is named on the command line.</summary>
     public const string First = ShowcaseScene.NAME;
 
-    public static void Register(World world)
+    public static void Register(World world, InGameSceneOptions? inGame = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        InGameScene.Register(world, inGame);
         world.Scenes.Register(ShowcaseScene.NAME, ShowcaseScene.Build);
     }
 }

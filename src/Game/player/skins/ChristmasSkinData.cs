@@ -1,0 +1,3 @@
+namespace Model.Data;
+
+public sealed class ChristmasSkinData() : BaseSkinData(1009, "christmas", 2, 3000, false);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Manager.InGame;
+using Model;
+using Model.Data;
+
+namespace Actor;
+
+/// <summary>
+/// A simple player of our own for demonstrations, soak runs and benchmarks. Each physics step, after the cat's own
+/// steering, it picks the highest platform the current jump can still land on and steers toward it, keeping clear
+/// of spikes below and meteors above; after a game over it starts the next run at once.
+/// </summary>
+public class AutoPilot : Behaviour
+{
+    // How far the cat's feet are below its centre, and half its width: the collider the scene gives it.
+    public float feetOffset = 0.55f;
+    public float catHalfWidth = 0.28f;
+    /// <summary>A landing needs the feet this much above the platform at the top of the jump.</summary>
+    public const float LANDING_CLEARANCE = 0.25f;
+    /// <summary>Closer than this to the target the cat stops steering.</summary>
+    public const float ALIGNED = 0.08f;
+    public const float METEOR_DANGER_WIDTH = 1.1f;
+    public const float METEOR_DANGER_HEIGHT = 9f;
+    /// <summary>Never aim beyond this: the column's edge is a game over.</summary>
+    public const float SAFE_X = 2.3f;
+
+    public Character? character;
+    public ObjectPool? pool;
+    public AutoplayReport? report;
+    public InGameUIManager? inGameUIManager;
+
+    private Rigidbody2D? _rigidbody;
+    private MasterData? _masterData;
+    private bool _sawGameOver;
+    private bool _restarting;
+
+    protected override void Start()
+    {
+        _rigidbody = character?.GetComponent<Rigidbody2D>();
+        _masterData = MasterData.Instance;
+        report?.BeginRun();
+    }
+
+    protected override void Update()
+    {
+        var manager = InGameManager.Instance;
+        if (report is not null && character is not null && inGameUIManager is not null)
+            report.Observe(inGameUIManager.meter, character.gainGold);
+        if (manager is null) return;
+        if (manager.isGameOver && !_sawGameOver) report?.CountGameOver();
+        _sawGameOver = manager.isGameOver;
+        if (inGameUIManager is { runEnded: true } && !_restarting)
+        {
+            _restarting = true;
+            report?.EndRun();
+            Time.timeScale = 1f;
+            SceneManager.LoadScene(SceneNames.IN_GAME);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (character is null || pool is null || _rigidbody is null || !character.enabled) return;
+        if (_rigidbody.bodyType != RigidbodyType2D.Dynamic || _masterData is { UseBoost: true }) return;
+        var manager = InGameManager.Instance;
+        if (manager is null || manager.isGameOver) return;
+
+        var position = character.transform.position;
+        var velocity = _rigidbody.velocity;
+        var gravity = MathF.Max(0.001f, -World.Current.Physics.gravity.Y * _rigidbody.gravityScale);
+        var targetX = ChooseTargetX(position, velocity, gravity, character.horizontalForce);
+        targetX = AvoidMeteors(position, targetX);
+        var dx = targetX - position.X;
+        if (MathF.Abs(dx) <= ALIGNED) return;
+        var speed = character.horizontalForce;
+        // Ease into the target rather than overshooting it by a whole step.
+        var step = MathF.Min(speed, MathF.Abs(dx) / Time.fixedDeltaTime);
+        _rigidbody.velocity = new Vector2(MathF.Sign(dx) * step, velocity.Y);
+    }
+
+    private float ChooseTargetX(Vector3 position, Vector2 velocity, float gravity, float speed)
+    {
+        var feet = position.Y - feetOffset;
+        var apex = feet + (velocity.Y > 0f ? velocity.Y * velocity.Y / (2f * gravity) : 0f);
+        Poolable? best = null;
+        var bestY = float.NegativeInfinity;
+        var bestDistance = float.PositiveInfinity;
+        var items = pool!.activeItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!IsLandable(item)) continue;
+            var p = item.transform.position;
+            if (p.Y > apex - LANDING_CLEARANCE || p.Y < feet - 6f) continue;
+            // Platforms passed already on the way down cannot be reached any more.
+            if (velocity.Y <= 0f && p.Y > feet + 0.05f) continue;
+            var fallTime = TimeToReach(feet, velocity.Y, gravity, p.Y);
+            var halfWidth = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(p.Y));
+            var distance = MathF.Max(0f, MathF.Abs(p.X - position.X) - halfWidth - catHalfWidth + 0.1f);
+            if (distance > speed * fallTime) continue;
+            if (LandsOnSpikeFirst(position, feet, p)) continue;
+            var rawDistance = MathF.Abs(p.X - position.X);
+            if (p.Y > bestY + 0.01f || MathF.Abs(p.Y - bestY) <= 0.01f && rawDistance < bestDistance)
+            {
+                best = item;
+                bestY = p.Y;
+                bestDistance = rawDistance;
+            }
+        }
+        if (best is null) return Math.Clamp(position.X, -SAFE_X, SAFE_X);
+        var x = best.transform.position.X;
+        // Aim a little inside the platform's near half, so a late arrival still lands.
+        return Math.Clamp(x, -SAFE_X, SAFE_X);
+    }
+
+    private static bool IsLandable(Poolable item) => item switch
+    {
+        SwitchPlatform s => s.switchOn && s.timer < s.coolTime - 0.6f,
+        Model.Platform or MovingPlatform or BrokenPlatform or BoostPlatform => true,
+        _ => false,
+    };
+
+    /// <summary>True when a spike platform lies between the cat and the target, right under the cat's way down.</summary>
+    private bool LandsOnSpikeFirst(Vector3 position, float feet, Vector3 target)
+    {
+        var items = pool!.activeItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not SpikePlatform spike) continue;
+            var s = spike.transform.position;
+            if (s.Y < target.Y || s.Y > feet + 3.5f) continue;
+            var halfWidth = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(s.Y)) + catHalfWidth;
+            var lo = MathF.Min(position.X, target.X) - halfWidth;
+            var hi = MathF.Max(position.X, target.X) + halfWidth;
+            if (s.X >= lo && s.X <= hi && MathF.Abs(s.X - target.X) < halfWidth + 0.2f) return true;
+        }
+        return false;
+    }
+
+    private float AvoidMeteors(Vector3 position, float targetX)
+    {
+        var items = pool!.activeItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not Meteo meteor) continue;
+            var m = meteor.transform.position;
+            if (m.Y < position.Y - 1.5f || m.Y > position.Y + METEOR_DANGER_HEIGHT) continue;
+            if (MathF.Abs(m.X - targetX) >= METEOR_DANGER_WIDTH && MathF.Abs(m.X - position.X) >= METEOR_DANGER_WIDTH) continue;
+            // Step aside to the roomier side of the falling rock.
+            var aside = m.X >= 0f ? m.X - METEOR_DANGER_WIDTH - 0.2f : m.X + METEOR_DANGER_WIDTH + 0.2f;
+            return Math.Clamp(aside, -SAFE_X, SAFE_X);
+        }
+        return targetX;
+    }
+
+    /// <summary>Seconds until feet moving at <paramref name="vy"/> under <paramref name="gravity"/> come down to <paramref name="y"/>.</summary>
+    private static float TimeToReach(float feet, float vy, float gravity, float y)
+    {
+        var discriminant = vy * vy + 2f * gravity * (feet - y);
+        if (discriminant < 0f) return 0f;
+        return (vy + MathF.Sqrt(discriminant)) / gravity;
+    }
+}

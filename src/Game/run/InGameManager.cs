@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Actor;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Manager;
+using Model.Data;
+
+namespace Manager.InGame;
+
+/// <summary>
+/// The course of one run: holds the cat still through the opening countdown, watches every frame whether the cat
+/// has left the visible column, ends the run with a short death animation, then offers a continue or goes to the
+/// result, revives the cat once per run and resumes play after a pause or a revive. A run is one load of the
+/// scene, so every field starts afresh with each run.
+/// </summary>
+public class InGameManager : Behaviour
+{
+    public const float HOLD_SECONDS = 3f;
+    /// <summary>A cat this far below the camera's centre has fallen out of the run.</summary>
+    public const float BOTTOM_MARGIN = 5f;
+    public const int DEATH_AD_COUNT = 3;
+    public const float RESUME_TIME_SCALE = 1.2f;
+    public const int REVIVE_COUNT = 3;
+
+    // The death animation: a pause, a hop up and inward, a fall off the bottom of the screen, a pause.
+    private const float DEATH_PAUSE = 0.5f;
+    private const float DEATH_HOP_SECONDS = 1f;
+    private const float DEATH_FALL_SECONDS = 1f;
+    private const float DEATH_FALL_BELOW_CAMERA = 7f;
+    private const float DEATH_ANIMATION_SPEED = 0.5f;
+
+    private static readonly string[] IdleStates =
+    [
+        "Default_idle", "Korean_idle", "Unicorn_idle", "Witch_idle", "Coffee_idle",
+        "Spacer_idle", "Rich_idle", "Student_idle", "Bee_idle", "Christmas_idle",
+    ];
+
+    private static readonly int DieHash = Animator.StringToHash(AnimatorParams.DIE);
+    private static readonly WaitForSecondsRealtime HoldWait = new(HOLD_SECONDS);
+    private static readonly WaitForSecondsRealtime CountdownWait = new(1f);
+
+    public static InGameManager? Instance { get; private set; }
+
+    public Camera? mainCamera;
+    public GameObject? character;
+    public InGameUIManager? inGameUIManager;
+    public Prefab? shield;
+    private SoundManager? _soundManager;
+    private float _camHalfWidth;
+    public bool isGameOver;
+    public bool isRevived;
+    public int _deathCount;
+
+    private Rigidbody2D? _rigidbody;
+    private Character? _character;
+    private Animator? _animator;
+    private MasterData? _masterData;
+
+    /// <summary>Half the visible width in world units: the cat is out beyond it.</summary>
+    public float camHalfWidth => _camHalfWidth;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        if (character is null) throw new InvalidOperationException("The run controller needs the cat.");
+        _rigidbody = character.GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException("The cat needs a physics body.");
+        _character = character.GetComponent<Character>();
+        _animator = character.GetComponent<Animator>();
+        _deathCount = Settings.GetInt(SettingsKeys.DEATH_COUNT, 0);
+        StartCoroutine(OpeningHold());
+    }
+
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        isGameOver = false;
+        mainCamera = Camera.main ?? throw new InvalidOperationException("The in-game scene has no main camera.");
+        _camHalfWidth = mainCamera.aspect * mainCamera.orthographicSize;
+        _soundManager = SoundManager.Instance;
+        _masterData = MasterData.Instance;
+    }
+
+    protected override void Update()
+    {
+        if (isGameOver || character is null || mainCamera is null) return;
+        DeathChecker(character.transform.position, mainCamera.transform.position);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Ends the run, unless a shield absorbs an obstacle.</summary>
+    public void GameOver(GameOverType type)
+    {
+        // A dying cat falls through spikes and meteors: a second death animation on top of the first would count
+        // the death twice and open the continue offer twice. The edge check already waits for the same flag.
+        if (isGameOver) return;
+        if (type == GameOverType.OBSTACLE && _masterData is { UseShield: true })
+        {
+            _masterData.UseShield = false;
+            HideShield();
+            return;
+        }
+
+        isGameOver = true;
+        if (_masterData is not null)
+        {
+            if (_masterData.UseShield)
+            {
+                _masterData.UseShield = false;
+                HideShield();
+            }
+            if (_masterData.UseBoost) _masterData.UseBoost = false;
+        }
+        _rigidbody!.bodyType = RigidbodyType2D.Static;
+        if (_character is not null) _character.enabled = false;
+        PlayDeathAnim(type, character!.transform.position, mainCamera!.transform.position);
+    }
+
+    /// <summary>Brings the cat back once per run: to the middle of the column at the camera's height, after a 3-2-1.</summary>
+    public void ReviveGame()
+    {
+        if (isRevived) return;
+        if (_animator is not null && _character is not null)
+        {
+            _animator.SetBool(DieHash, false);
+            var controllers = _character.animControllers;
+            for (var i = 0; i < controllers.Count; i++)
+                if (controllers[i] == _animator.runtimeAnimatorController) StartCoroutine(ResetIdleState(i));
+        }
+        Time.timeScale = 0f;
+        character!.transform.position = new Vector3(0f, mainCamera!.transform.position.Y, 0f);
+        var label = inGameUIManager?.counterLabel;
+        if (label is not null) label.text = REVIVE_COUNT.ToString();
+        StartCoroutine(ReviveCountdown(label));
+        isGameOver = false;
+        isRevived = true;
+    }
+
+    /// <summary>Resumes play after a pause or a revive: the cat starts again from rest.</summary>
+    public void ContinueGame()
+    {
+        if (_animator is not null) _animator.speed = RESUME_TIME_SCALE;
+        _rigidbody!.velocity = Vector2.Zero;
+        _rigidbody.bodyType = RigidbodyType2D.Dynamic;
+        Time.timeScale = RESUME_TIME_SCALE;
+        inGameUIManager?.pauseButton?.gameObject.SetActive(true);
+        _soundManager?.SetBgmState(true);
+    }
+
+    /// <summary>Puts a copy of the shield on the cat. The cat carries no other child, so the shield is its first.</summary>
+    public void CreateShield()
+    {
+        if (shield is null || character is null) return;
+        Instantiate(shield, character.transform);
+    }
+
+    private void DeathChecker(Vector3 characterPos, Vector3 camPos)
+    {
+        if (characterPos.X > _camHalfWidth) GameOver(GameOverType.RIGHT);
+        else if (characterPos.X < -_camHalfWidth) GameOver(GameOverType.LEFT);
+        else if (characterPos.Y < camPos.Y - BOTTOM_MARGIN) GameOver(GameOverType.BOTTOM);
+    }
+
+    private void PlayDeathAnim(GameOverType type, Vector3 charPos, Vector3 camPos)
+    {
+        var x = type switch
+        {
+            GameOverType.LEFT => charPos.X + 1f,
+            GameOverType.RIGHT => charPos.X - 1f,
+            _ => charPos.X,
+        };
+        var cat = character!.transform;
+        new Sequence()
+            .AppendInterval(DEATH_PAUSE)
+            .Append(Tween.Move(cat, new Vector3(x, charPos.Y + 1f, 0f), DEATH_HOP_SECONDS)
+                .SetEase(Ease.OutCubic)
+                .OnStart(() => _rigidbody!.bodyType = RigidbodyType2D.Kinematic))
+            .Append(Tween.Move(cat, new Vector3(x, camPos.Y - DEATH_FALL_BELOW_CAMERA, 0f), DEATH_FALL_SECONDS)
+                .SetEase(Ease.InCirc)
+                .OnComplete(() =>
+                {
+                    if (_character is not null) _character.enabled = true;
+                    GameOverRoutine();
+                }))
+            .AppendInterval(DEATH_PAUSE);
+        if (_animator is not null)
+        {
+            _animator.SetBool(DieHash, true);
+            _animator.speed = DEATH_ANIMATION_SPEED;
+        }
+    }
+
+    private void GameOverRoutine()
+    {
+        _deathCount += 1;
+        Settings.SetInt(SettingsKeys.DEATH_COUNT, _deathCount);
+        _rigidbody!.bodyType = RigidbodyType2D.Static;
+        if (_deathCount < DEATH_AD_COUNT) GameOverPointer();
+        else ShowDeathAd();
+    }
+
+    private void GameOverPointer()
+    {
+        Time.timeScale = 0f;
+        if (isRevived) inGameUIManager?.TappedContinueExitButton();
+        else inGameUIManager?.ContinueRoutine();
+    }
+
+    private void ShowDeathAd()
+    {
+        _soundManager?.StopBGM();
+        Time.timeScale = 0f;
+        AdMobManager.Instance?.ShowInterstitialAd();
+    }
+
+    private IEnumerator OpeningHold()
+    {
+        _rigidbody!.bodyType = RigidbodyType2D.Static;
+        yield return HoldWait;
+        _rigidbody.bodyType = RigidbodyType2D.Dynamic;
+    }
+
+    private IEnumerator ReviveCountdown(Text? label)
+    {
+        var counter = REVIVE_COUNT;
+        label?.gameObject.SetActive(true);
+        while (counter > 0)
+        {
+            yield return CountdownWait;
+            counter--;
+            if (label is not null) label.text = counter.ToString();
+        }
+        label?.gameObject.SetActive(false);
+        _rigidbody!.bodyType = RigidbodyType2D.Dynamic;
+        Time.timeScale = RESUME_TIME_SCALE;
+        ContinueGame();
+    }
+
+    private IEnumerator ResetIdleState(int skinIndex)
+    {
+        if (skinIndex >= 0 && skinIndex < IdleStates.Length) _animator?.Play(IdleStates[skinIndex]);
+        yield return null;
+    }
+
+    private void HideShield()
+    {
+        var cat = character!.transform;
+        if (cat.childCount > 0) cat.GetChild(0).gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,316 @@
+using System.Numerics;
+using Actor;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Manager;
+using Manager.InGame;
+using Model;
+using Model.Data;
+
+namespace Scenes;
+
+/// <summary>
+/// The in-game scene: one run. The numbers here are chosen to play together with the fixed speeds of the run
+/// (launch 18, bounce 13.5, boost 50, sideways 5 units a second, platforms 2 units apart in five sectors one unit
+/// apart); each is explained where it is set.
+/// </summary>
+public static class InGameScene
+{
+    public const string NAME = SceneNames.IN_GAME;
+
+    /// <summary>
+    /// Downward pull in units per second squared. A bounce at 13.5 then rises 13.5² / 54 = 3.4 units, clearing the
+    /// 2-unit gap to the next platform by 1.4, with about a second of flight to steer in; the launch at 18 rises 6
+    /// units into the opening stack; a boost at 50 rises 46 units, some twenty platforms. The default 9.81 would
+    /// throw the cat 9 units on every bounce, far out of the 10-unit-high view.
+    /// </summary>
+    public const float GRAVITY = 27f;
+
+    /// <summary>
+    /// Half the visible height. At 9:16 the half width is 5 × 0.5625 = 2.81, just wider than the five sectors
+    /// (platform edges reach 2.85 at most at the bottom band), and the bottom of the view is 5 below the camera,
+    /// exactly where a fall ends the run.
+    /// </summary>
+    public const float CAMERA_SIZE = 5f;
+    /// <summary>The camera starts with the bottom of the view at y = −1, the cat near the bottom and the stack above it.</summary>
+    public const float CAMERA_START_Y = 4f;
+    public const float CAMERA_Z = -10f;
+    public static readonly Vector3 CAT_START = new(0f, 0.6f, 0f);
+
+    // The cat's picture is 1.25 units square with its feet 0.55 below the centre; the collider is its body, a
+    // little narrower than it looks so that a near miss is a miss the player believes.
+    private static readonly Vector2 CatColliderSize = new(0.56f, 0.9f);
+    private static readonly Vector2 CatColliderOffset = new(0f, -0.1f);
+
+    /// <summary>
+    /// Copies of the plain platform, the moving platform and the coin. At most about 10 platforms stand between 5
+    /// below the cat and 14 above it (the opening stack is 10), and a boost can lay 25 before the recycling behind
+    /// catches up; 30 leaves room, and an empty pool grows with a warning rather than failing.
+    /// </summary>
+    public const int ALLOCATE_COUNT = 30;
+
+    /// <summary>Meteors fall gently (units per second of game time): placed 10 above the cat, one reaches its height in about two seconds of climbing, half of that on screen.</summary>
+    public const float METEOR_FALL_SPEED = 2f;
+    private const float METEOR_RADIUS = 0.28f;
+    private static readonly Vector2 MeteorColliderOffset = new(0f, -0.2f);
+    private const float COIN_RADIUS = 0.24f;
+
+    // Drawing order, back to front.
+    private const int SKY_ORDER = -100;
+    private const int CLOUD_ORDER = -50;
+    private const int PLATFORM_ORDER = 0;
+    private const int COIN_ORDER = 5;
+    private const int METEOR_ORDER = 8;
+    private const int CAT_ORDER = 10;
+    private const int SHIELD_ORDER = 11;
+
+    private static readonly Color Sky = Color.FromBytes(0x8F, 0xD3, 0xF4);
+
+    public static void Register(World world, InGameSceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var chosen = options ?? new InGameSceneOptions();
+        InGameArt? art = null;
+        world.Scenes.Register(NAME, () => Build(art ??= new InGameArt(), chosen));
+    }
+
+    public static void Build(InGameArt art, InGameSceneOptions options)
+    {
+        World.Current.Physics.gravity = new Vector2(0f, -GRAVITY);
+        EnsureProcessControllers();
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.localPosition = new Vector3(0f, CAMERA_START_Y, CAMERA_Z);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = CAMERA_SIZE;
+        camera.backgroundColor = Sky;
+        BuildSky(cameraObject, art);
+
+        // The cat is made before the pool: contacts go first to the collider made first, so the cat sees its own
+        // falling speed before a platform replaces it (the meteor request depends on that).
+        var cat = BuildCat(art);
+        var canvas = BuildCanvas(out var ui);
+
+        var cameraManager = cameraObject.AddComponent<CameraManager>();
+        cameraManager.target = cat.transform;
+
+        var poolObject = new GameObject("ObjectPool");
+        var pool = poolObject.AddComponent<ObjectPool>();
+        pool.allocateCount = ALLOCATE_COUNT;
+        pool.platform = PlatformTemplate<Model.Platform>("Platform", Tags.BRICK, art.bricks[0]);
+        pool.movingPlatform = PlatformTemplate<MovingPlatform>("Moving Platform", Tags.MOVING, art.bricks[0]);
+        pool.spikePlatform = PlatformTemplate<SpikePlatform>("Spike Platform", Tags.SPIKE, art.spikes[0]);
+        pool.boostPlatform = PlatformTemplate<BoostPlatform>("Boost Platform", Tags.BOOST, art.boosts[0]);
+        pool.switchPlatform = PlatformTemplate<SwitchPlatform>("Switch Platform", Tags.SWITCH, art.switches[0]);
+        pool.brokenPlatform = PlatformTemplate<BrokenPlatform>("Broken Platform", Tags.BROKEN, art.broken[0]);
+        pool.gold = CoinTemplate(art);
+        pool.meteo = MeteorTemplate(art);
+        pool.cloud0 = CloudTemplate(art, 0, Tags.CLOUD0);
+        pool.cloud1 = CloudTemplate(art, 1, Tags.CLOUD1);
+        pool.cloud2 = CloudTemplate(art, 2, Tags.CLOUD2);
+        new GameObject("ObjectPoolManager").AddComponent<ObjectPoolManager>().pool = pool;
+
+        var generator = new GameObject("LevelGenerator").AddComponent<LevelGenerator>();
+        generator.objectPool = pool;
+        generator.brickSpriteArray.AddRange(art.bricks);
+        generator.brokenSpriteArray.AddRange(art.broken);
+        generator.spikeSpriteArray.AddRange(art.spikes);
+        generator.switchSpriteArray.AddRange(art.switches);
+        generator.boostSpriteArray.AddRange(art.boosts);
+
+        var character = cat.GetComponent<Character>()!;
+        character.canvas = canvas;
+        character.cam = camera;
+        character.animControllers.AddRange(art.catControllers);
+
+        var manager = new GameObject(SceneNames.IN_GAME_MANAGER).AddComponent<InGameManager>();
+        manager.character = cat;
+        manager.inGameUIManager = ui;
+        manager.shield = ShieldTemplate(art);
+
+        if (options.autoplay)
+        {
+            var pilot = cat.AddComponent<AutoPilot>();
+            pilot.character = character;
+            pilot.pool = pool;
+            pilot.report = options.report;
+            pilot.inGameUIManager = ui;
+        }
+    }
+
+    /// <summary>
+    /// The player state, the ad controller and the sound player normally come from the first scene and outlive it;
+    /// a run started on its own (from the command line, or a test) makes them here.
+    /// </summary>
+    private static void EnsureProcessControllers()
+    {
+        if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
+        if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>();
+        SoundManagerPrefab.Ensure();
+    }
+
+    private static void BuildSky(GameObject cameraObject, InGameArt art)
+    {
+        var sky = new GameObject("Sky", cameraObject.transform);
+        sky.transform.localPosition = new Vector3(0f, 0f, -CAMERA_Z);
+        var back = sky.AddComponent<SpriteRenderer>();
+        back.sortingOrder = SKY_ORDER;
+        var frontObject = new GameObject("Sky Fade", sky.transform);
+        var front = frontObject.AddComponent<SpriteRenderer>();
+        front.sortingOrder = SKY_ORDER + 1;
+        var background = sky.AddComponent<SkyBackground>();
+        background.cameraTransform = cameraObject.transform;
+        background.back = back;
+        background.front = front;
+        background.skies.AddRange(art.backgrounds);
+    }
+
+    private static GameObject BuildCat(InGameArt art)
+    {
+        var cat = new GameObject("Character") { tag = Tags.PLAYER };
+        cat.transform.localPosition = CAT_START;
+        var body = cat.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 1f;
+        body.freezeRotation = true;
+        var collider = cat.AddComponent<BoxCollider2D>();
+        collider.size = CatColliderSize;
+        collider.offset = CatColliderOffset;
+        var renderer = cat.AddComponent<SpriteRenderer>();
+        renderer.sortingOrder = CAT_ORDER;
+        renderer.sprite = art.catControllers[0].defaultState?.frames[0];
+        cat.AddComponent<Animator>();
+        cat.AddComponent<Character>();
+        return cat;
+    }
+
+    private static Prefab PlatformTemplate<T>(string name, string tag, Sprite look) where T : Poolable, new() =>
+        new(name, () =>
+        {
+            var platform = new GameObject(name) { tag = tag };
+            var renderer = platform.AddComponent<SpriteRenderer>();
+            renderer.sprite = look;
+            renderer.sortingOrder = PLATFORM_ORDER;
+            // The standing edge is a trigger: the cat passes through from below and is bounced by code from above.
+            var edge = platform.AddComponent<EdgeCollider2D>();
+            edge.isTrigger = true;
+            platform.AddComponent<T>();
+            return platform;
+        });
+
+    private static Prefab CoinTemplate(InGameArt art) =>
+        new("Gold", () =>
+        {
+            var coin = new GameObject("Gold") { tag = Tags.GOLD };
+            var renderer = coin.AddComponent<SpriteRenderer>();
+            renderer.sortingOrder = COIN_ORDER;
+            renderer.sprite = art.coin.defaultState?.frames[0];
+            var collider = coin.AddComponent<CircleCollider2D>();
+            collider.radius = COIN_RADIUS;
+            collider.isTrigger = true;
+            coin.AddComponent<Animator>().runtimeAnimatorController = art.coin;
+            coin.AddComponent<Gold>();
+            return coin;
+        });
+
+    /// <summary>The meteor's fall is its body's: kinematic, so gravity leaves it alone, with a steady downward speed it keeps across reuse.</summary>
+    private static Prefab MeteorTemplate(InGameArt art) =>
+        new("Meteo", () =>
+        {
+            var meteor = new GameObject("Meteo") { tag = Tags.METEO };
+            var renderer = meteor.AddComponent<SpriteRenderer>();
+            renderer.sortingOrder = METEOR_ORDER;
+            renderer.sprite = art.meteor.defaultState?.frames[0];
+            var body = meteor.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Kinematic;
+            body.freezeRotation = true;
+            body.velocity = new Vector2(0f, -METEOR_FALL_SPEED);
+            var collider = meteor.AddComponent<CircleCollider2D>();
+            collider.radius = METEOR_RADIUS;
+            collider.offset = MeteorColliderOffset;
+            collider.isTrigger = true;
+            meteor.AddComponent<Animator>().runtimeAnimatorController = art.meteor;
+            meteor.AddComponent<Meteo>();
+            return meteor;
+        });
+
+    /// <summary>Clouds are scenery: no collider, drawn behind the platforms, recycled like everything else.</summary>
+    private static Prefab CloudTemplate(InGameArt art, int look, string tag) =>
+        new("Cloud" + look, () =>
+        {
+            var cloud = new GameObject("Cloud" + look) { tag = tag };
+            var renderer = cloud.AddComponent<SpriteRenderer>();
+            renderer.sprite = art.clouds[look];
+            renderer.sortingOrder = CLOUD_ORDER;
+            renderer.color = Color.white.WithAlpha(0.85f);
+            cloud.AddComponent<Poolable>();
+            return cloud;
+        });
+
+    private static Prefab ShieldTemplate(InGameArt art) =>
+        new("Shield", () =>
+        {
+            var shield = new GameObject("Shield");
+            var renderer = shield.AddComponent<SpriteRenderer>();
+            renderer.sprite = art.shield;
+            renderer.sortingOrder = SHIELD_ORDER;
+            renderer.color = Color.white.WithAlpha(0.8f);
+            return shield;
+        });
+
+    // ---- the plain interface ---------------------------------------------------------------------------------
+
+    private static readonly Color LabelColor = Color.white;
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
+
+    private static GameObject BuildCanvas(out InGameUIManager ui)
+    {
+        var canvasObject = new GameObject(SceneNames.IN_GAME_CANVAS);
+        canvasObject.AddComponent<Canvas>();
+        ui = canvasObject.AddComponent<InGameUIManager>();
+
+        ui.goldText = Label(canvasObject, "Gold", "0", 64f, TextAnchor.UpperLeft, new Vector2(0f, 1f), new Vector2(48f, -40f), new Vector2(480f, 90f));
+        ui.meterText = Label(canvasObject, "Meter", "0m", 80f, TextAnchor.UpperCenter, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 110f));
+        ui.counterLabel = Label(canvasObject, "Counter", "3", 260f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(600f, 320f));
+
+        var pause = Element(canvasObject, "Pause Button", new Vector2(1f, 1f), new Vector2(-48f, -40f), new Vector2(120f, 120f), new Vector2(1f, 1f));
+        var pauseImage = pause.AddComponent<Image>();
+        pauseImage.color = Shade;
+        ui.pauseButton = pause.AddComponent<Button>();
+        ui.pauseButton.targetGraphic = pauseImage;
+        Label(pause, "Pause Label", "II", 64f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+
+        var panel = Element(canvasObject, "Message Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(1000f, 340f), new Vector2(0.5f, 0.5f));
+        panel.AddComponent<Image>().color = Shade;
+        ui.messagePanel = panel;
+        ui.messageText = Label(panel, "Message", "", 60f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 320f));
+        return canvasObject;
+    }
+
+    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var element = new GameObject(name, parent.transform);
+        var rect = element.AddComponent<RectTransform>();
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = pivot;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return element;
+    }
+
+    private static Text Label(GameObject parent, string name, string text, float size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var element = Element(parent, name, anchor, position, box, anchor);
+        var label = element.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = LabelColor;
+        label.bold = true;
+        return label;
+    }
+}

@@ -1,0 +1,10 @@
+using Actor;
+
+namespace Scenes;
+
+/// <summary>How the program wants the in-game scene: played by hand, or by the autoplay policy reporting to <see cref="report"/>.</summary>
+public sealed class InGameSceneOptions
+{
+    public bool autoplay { get; init; }
+    public AutoplayReport report { get; init; } = new();
+}
