@@ -97,9 +97,8 @@ public sealed class Animator : Behaviour
     private int Find(int hash, string? parameterName, AnimatorControllerParameterType? type)
     {
         var controller = _controller ?? throw new InvalidOperationException($"The animator on '{gameObject.name}' has no controller.");
-        var label = parameterName is null ? $"with id {hash}" : $"'{parameterName}'";
         if (!controller.TryGetParameter(hash, out var parameter) || parameterName is not null && parameter.name != parameterName)
-            throw new ArgumentException($"Controller '{controller.name}' on '{gameObject.name}' has no parameter {label}.");
+            throw new ArgumentException($"Controller '{controller.name}' on '{gameObject.name}' has no parameter {(parameterName is null ? $"with id {hash}" : $"'{parameterName}'")}.");
         if (type is { } wanted && parameter.type != wanted)
             throw new ArgumentException($"Parameter '{parameter.name}' of controller '{controller.name}' is a {parameter.type.ToString().ToLowerInvariant()}, not a {wanted.ToString().ToLowerInvariant()}.");
         return parameter.index;

@@ -41,8 +41,11 @@ public sealed class CanvasGroup : Behaviour
         for (var t = start; t is not null; t = t.parent)
         {
             var stop = false;
-            foreach (var component in t.gameObject.components)
+            // Indexed: a foreach over the read-only list would allocate an enumerator per object, every frame.
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is CanvasGroup { enabled: true } group)
                 {
                     effect.alpha *= group._alpha;
