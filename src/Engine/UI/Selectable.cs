@@ -50,6 +50,13 @@ public abstract class Selectable : Behaviour
         }
     }
 
+    /// <summary>The target graphic when it is an image (the usual case: a button's own picture).</summary>
+    public Image? image
+    {
+        get => targetGraphic as Image;
+        set => targetGraphic = value;
+    }
+
     public SelectionState currentSelectionState { get; private set; }
 
     /// <summary>True when the control would react now: interactable, switched on, and no group above forbids it.</summary>
