@@ -30,7 +30,7 @@ internal sealed class ItemService(Database db, IOptions<RulesOptions> rules, Tim
             return new BuyItemResponse(Status.UNKNOWN_PLAYER, 0);
 
         var day = GameClock.Day(clock.GetUtcNow());
-        return await db.WriteAsync(async s =>
+        return await db.WriteOneAsync(async s =>
         {
             if (price < 0)
             {

@@ -25,7 +25,7 @@ internal sealed class RunService(Database db, IOptions<RulesOptions> rules, Time
             return new SimpleResponse(Status.UNKNOWN_PLAYER);
 
         // A newer checked run replaces one that was never claimed.
-        var stored = await db.WriteAsync(s => s.ExecuteAsync(
+        var stored = await db.WriteOneAsync(s => s.ExecuteAsync(
             """
             INSERT INTO pending_runs (uid, score, gold, checked_at)
             SELECT uid, @score, @gold, @now FROM players WHERE uid = @uid

@@ -13,5 +13,11 @@ internal abstract class Database : IAsyncDisposable
     /// </summary>
     public abstract Task<T> WriteAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default);
 
+    /// <summary>
+    /// A write whose only change is one statement, which is atomic by itself; anything else it runs only reads.
+    /// PostgreSQL then needs no transaction around it and saves the round trips of BEGIN and COMMIT.
+    /// </summary>
+    public virtual Task<T> WriteOneAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default) => WriteAsync(work, ct);
+
     public abstract ValueTask DisposeAsync();
 }

@@ -21,6 +21,8 @@ internal sealed class PostgresDatabase : Database
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 64;
+        // The server sets no session state, so a pooled connection needs no reset round trip when it is handed back.
+        builder.NoResetOnClose = true;
         var source = NpgsqlDataSource.Create(builder.ConnectionString);
         var database = new PostgresDatabase(source);
         try
@@ -37,6 +39,13 @@ internal sealed class PostgresDatabase : Database
     }
 
     public override async Task<T> ReadAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
+    {
+        await using var connection = await _source.OpenConnectionAsync(ct);
+        await using var session = new PostgresSession(connection, null);
+        return await work(session);
+    }
+
+    public override async Task<T> WriteOneAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
     {
         await using var connection = await _source.OpenConnectionAsync(ct);
         await using var session = new PostgresSession(connection, null);

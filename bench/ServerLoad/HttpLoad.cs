@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+
+namespace ServerLoad;
+
+/// <summary>Closed-loop HTTP load: each connection sends its next request when the last one has been answered.</summary>
+internal static class HttpLoad
+{
+    public static async Task<LoadResult> MeasureAsync(string name, Uri baseAddress, string path, IReadOnlyList<string> bodies, int connections, int seconds)
+    {
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
+        using var http = new HttpClient(handler) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
+
+        // Warm up the connections, the JIT and the storage for a second, then measure.
+        await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(1));
+        var stopwatch = Stopwatch.StartNew();
+        var (latencies, errors) = await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(seconds));
+        var result = LoadResult.FromLatencies(name, latencies, stopwatch.Elapsed.TotalSeconds, errors);
+        Console.WriteLine($"{name}: {result.PerSecond:N0}/s, p50 {result.P50Ms:0.00} ms, p99 {result.P99Ms:0.00} ms, {errors} errors");
+        return result;
+    }
+
+    private static async Task<(List<long>, int)> RunAsync(HttpClient http, string path, IReadOnlyList<string> bodies, int connections, TimeSpan duration)
+    {
+        var end = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        var errors = 0;
+        var perWorker = await Task.WhenAll(Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
+        {
+            var latencies = new List<long>(1 << 16);
+            var body = Encoding.ASCII.GetBytes(bodies[w % bodies.Count]);
+            while (Stopwatch.GetTimestamp() < end)
+            {
+                using var content = new ByteArrayContent(body);
+                content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+                var started = Stopwatch.GetTimestamp();
+                using var response = await http.PostAsync(path, content);
+                var answer = await response.Content.ReadAsByteArrayAsync();
+                latencies.Add(Stopwatch.GetTimestamp() - started);
+                if (response.StatusCode != HttpStatusCode.OK || !IsSuccess(answer))
+                    Interlocked.Increment(ref errors);
+            }
+            return latencies;
+        })));
+        return (perWorker.SelectMany(l => l).ToList(), errors);
+    }
+
+    // The game answers carry "status":1 on success; the bare endpoint answers the same way.
+    private static bool IsSuccess(byte[] answer) => answer.AsSpan().IndexOf("\"status\":1"u8) >= 0;
+}

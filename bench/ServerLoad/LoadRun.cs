@@ -1,0 +1,103 @@
+using System.Net;
+using System.Text.Json;
+using Server;
+using Server.Protocol;
+
+namespace ServerLoad;
+
+/// <summary>Every measurement of one run, side by side: the bare endpoint, the server on each storage, the storage alone.</summary>
+internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
+{
+    private const int GOLD_PER_PLAYER = 50_000_000;
+
+    public async Task RunAsync()
+    {
+        Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}");
+        report.Add(await BareEndpointAsync());
+
+        var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
+        try
+        {
+            await ServerAsync("SQLite", folder, null);
+            report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
+            if (options.Postgres is { } postgres)
+            {
+                var uids = await ServerAsync("PostgreSQL", folder, postgres);
+                report.Add(await StorageCeiling.PostgresAsync(postgres, options.Connections, options.Seconds));
+                report.Add(await StorageCeiling.PostgresReadAsync(postgres, uids, options.Connections, options.Seconds));
+            }
+            else
+            {
+                Console.WriteLine("no PostgreSQL given (--postgres or CATCLIMB_TEST_POSTGRES): its rows are left out");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private async Task<LoadResult> BareEndpointAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        await using var app = builder.Build();
+        var answer = "{\"status\":1,\"gold\":500}"u8.ToArray();
+        app.MapPost("/bare", (HttpContext http) =>
+        {
+            http.Response.ContentType = "application/json";
+            return http.Response.Body.WriteAsync(answer).AsTask();
+        });
+        await app.StartAsync();
+        var address = new Uri(app.Urls.First() + "/");
+        var body = BodyEncoding.Encode("{\"uid\":\"0123456789abcdef0123456789abcdef\"}");
+        var result = await HttpLoad.MeasureAsync("bare Kestrel, constant JSON", address, "bare", [body], options.Connections, options.Seconds);
+        await app.StopAsync();
+        return result;
+    }
+
+    private async Task<List<string>> ServerAsync(string storage, string folder, string? postgres)
+    {
+        var settings = new Dictionary<string, string?>
+        {
+            ["Identity:PasswordIterations"] = "1000",
+            ["Limits:RateLimiting"] = "false",
+            ["Storage:SqliteFile"] = "server.db",
+            ["Storage:SqliteSynchronous"] = options.Synchronous,
+            ["Storage:ConnectionString"] = postgres is null ? null : postgres + $";Maximum Pool Size={options.Connections + 8}",
+        };
+        await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+
+        var uids = new List<string>();
+        for (var i = 0; i < options.Connections; i++)
+            uids.Add(await NewRichPlayerAsync(http));
+
+        var reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
+        var writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
+        report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
+        report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
+        return uids;
+    }
+
+    private static async Task<string> NewRichPlayerAsync(HttpClient http)
+    {
+        var email = $"load-{Guid.NewGuid():N}@load.invalid";
+        var token = (await PostAsync(http, "/Account/signIn", new { email, password = "load test password" })).GetProperty("token").GetString();
+        var uid = (await PostAsync(http, "/User/login", new { google = email, token })).GetProperty("uid").GetString()!;
+        // A run with enough coins leaves the player gold for the whole write phase.
+        const int bcount = GOLD_PER_PLAYER + 24;
+        await PostAsync(http, "/Game/CheckResult", new { uid, bcount, score = 2 * bcount, gcount = GOLD_PER_PLAYER, gold = GOLD_PER_PLAYER });
+        await PostAsync(http, "/Game/GameResult", new { uid, ads = false, score = 2 * bcount, gold = GOLD_PER_PLAYER });
+        return uid;
+    }
+
+    private static async Task<JsonElement> PostAsync(HttpClient http, string path, object request)
+    {
+        using var content = new StringContent(BodyEncoding.Encode(JsonSerializer.Serialize(request)));
+        using var response = await http.PostAsync(path.TrimStart('/'), content);
+        response.EnsureSuccessStatusCode();
+        return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
+    }
+}

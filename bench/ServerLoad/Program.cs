@@ -1,0 +1,9 @@
+using ServerLoad;
+
+// Load driver for the game server: loopback only, every phase bounded in time. Run by hand:
+//   dotnet run -c Release --project bench/ServerLoad -- [--seconds 5] [--connections 64] [--postgres "Host=..."] [--synchronous normal|full]
+var options = LoadOptions.Parse(args);
+var report = new List<LoadResult>();
+await new LoadRun(options, report).RunAsync();
+Console.WriteLine();
+Console.WriteLine(LoadResult.Table(report));
