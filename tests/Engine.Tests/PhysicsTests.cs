@@ -74,9 +74,11 @@ public class PhysicsTests : IDisposable
     private static bool Overlaps(BoxCollider2D box, EdgeCollider2D edge) => box.bounds.Intersects(edge.bounds);
 
     [Theory]
-    [InlineData(3f, 0f, 1f)]   // falls onto the edge from above
-    [InlineData(-3f, 9f, 0f)]  // flies up through it from below, gravity off
-    public void A_body_passing_a_trigger_edge_gets_one_enter_after_the_step_and_one_exit(float startY, float upwardSpeed, float gravityScale)
+    [InlineData(3f, 0f, 1f, true)]      // falls onto the edge from above
+    [InlineData(-3f, 9f, 0f, true)]     // flies up through it from below, gravity off
+    [InlineData(3f, -45f, 0f, false)]   // so fast (0.9 a step, the body is 0.5 tall) that no step ends on the edge
+    [InlineData(-3f, 45f, 0f, false)]
+    public void A_body_passing_a_trigger_edge_gets_one_enter_after_the_step_and_one_exit(float startY, float upwardSpeed, float gravityScale, bool endsAStepOnIt)
     {
         var (body, box, catProbe) = Cat(0f, startY);
         body.velocity = new Vector2(0f, upwardSpeed);
@@ -91,7 +93,7 @@ public class PhysicsTests : IDisposable
         Assert.Equal(["enter cat", "exit cat"], platformProbe.journal);
         // The handler sees the world as the step left it: body and transform agree, and they overlap the edge.
         var (overlapping, bodyY, transformY) = Assert.Single(seenAtDelivery);
-        Assert.True(overlapping);
+        Assert.Equal(endsAStepOnIt, overlapping);
         Assert.Equal(bodyY, transformY);
     }
 
@@ -288,7 +290,8 @@ public class PhysicsTests : IDisposable
     [Fact]
     public void Move_position_carries_a_kinematic_body_there_in_one_step_and_keeps_its_own_velocity()
     {
-        var (body, _, catProbe) = Cat(0f, 1f, RigidbodyType2D.Kinematic);
+        // Farther than the solver lets a body go in one step.
+        var (body, _, catProbe) = Cat(0f, 4f, RigidbodyType2D.Kinematic);
         Platform("platform", 0f);
         body.MovePosition(new Vector2(0.5f, 0f));
         _host.Step();

@@ -47,6 +47,9 @@ internal sealed class PhysicsBody
     internal float poseSin;
     private float _poseRotation;
 
+    /// <summary>Where the step found the body (after game code's moves): the trigger scan sweeps from here.</summary>
+    internal Vector2 stepStart;
+
     /// <summary>Position in <see cref="PhysicsWorld2D"/>'s list; movers test pairs only against later movers.</summary>
     internal int order;
 
@@ -249,6 +252,7 @@ internal sealed class PhysicsBody
     internal void BeforeStep(float dt, Vector2 gravity)
     {
         SyncFromTransform();
+        stepStart = posePosition;
         if (rigidbody is null || !body.Enabled || body.BodyType == BodyType.Static) return;
         if (_moveRequested)
         {
@@ -269,6 +273,8 @@ internal sealed class PhysicsBody
         {
             _moving = false;
             body.LinearVelocity = _velocityBeforeMove;
+            // The solver caps how far a body goes in one step; a scripted move still ends where it was sent.
+            if (body.BodyType == BodyType.Kinematic) body.SetTransform(_moveTarget.ToAether(), body.Rotation);
         }
         if (body.BodyType != BodyType.Static && body.Enabled) WriteToTransform();
         RefreshPose();

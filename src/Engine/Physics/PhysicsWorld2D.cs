@@ -7,8 +7,16 @@ namespace Engine.Physics;
 /// The world's 2D physics, over the Aether.Physics2D library. Each fixed step moves bodies that game code moved
 /// to their transforms, applies gravity, runs the solver, writes moved bodies back into their transforms and
 /// finds trigger overlaps; contacts are only recorded then. <see cref="DeliverContacts"/>, after the step, tells
-/// the components (see <see cref="ContactLedger"/> for the rules), so a handler may switch objects off, switch
-/// colliders off, destroy objects or move bodies.
+/// the components, so a handler may switch objects off, switch colliders off, destroy objects or move bodies.
+/// <para>
+/// Contacts are told in a fixed order (by the creation of the two colliders, the earlier one's object first).
+/// An enter is told only while both colliders are switched on, on active objects that are not being destroyed: a
+/// contact whose object a handler switched off before its turn is dropped. When a told contact ends (the shapes
+/// part, or a side is switched off, disabled or destroyed), the side still there gets one exit. Overlaps are
+/// tested along each step's motion, so a fast body meets the triggers it passes; solid shapes are met where a
+/// step ends, so a body that moves farther than its own size plus a solid shape's thickness in one step can
+/// pass through it.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld2D : IDisposable
 {
@@ -24,6 +32,10 @@ public sealed class PhysicsWorld2D : IDisposable
     internal PhysicsWorld2D(World world)
     {
         _world = world;
+        // The library's continuous collision allocates on every step that a solid contact lasts (about 110 bytes
+        // per resting contact), which a frame must not. Fast bodies still meet triggers: the trigger scan sweeps
+        // them itself. The setting is the library's and process-wide; every world wants the same.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         // Gravity is applied per body so that each can have its own scale.
         _aether = new AWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
         _aether.ContactManager.BeginContact = _contacts.OnBeginContact;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -9,10 +10,16 @@ namespace Engine.Physics;
 /// allocates on every step a sensor pair stays close, and it never pairs two bodies of which neither is dynamic,
 /// while a kinematic body moved by a tween must still meet the triggers it passes. So every moving body (dynamic
 /// or kinematic) asks the library's broad phase for shapes near each of its colliders, and each candidate pair
-/// with a trigger in it is tested exactly at the step's end pose. Static pairs never meet, as usual.
+/// with a trigger in it is tested at the step's end pose. Static pairs never meet, as usual.
+/// <para>
+/// A body the step carried farther than half its own size is also tested at poses along the way, so a fast
+/// fall cannot skip a platform's edge. Only the step's own motion is swept: a teleport by game code is not.
+/// </para>
 /// </summary>
 internal sealed class TriggerScan
 {
+    private const int MaximumSamples = 16;
+
     private readonly AWorld _aether;
     private readonly ContactLedger _contacts;
     private readonly QueryReportFixtureDelegate _onCandidate;
@@ -21,6 +28,8 @@ internal sealed class TriggerScan
     private Collider2D? _collider;
     private PhysicsBody? _body;
     private ShapeGeometry _placed;
+    private Vector2 _sweep;
+    private int _samples;
 
     internal TriggerScan(AWorld aether, ContactLedger contacts)
     {
@@ -45,6 +54,13 @@ internal sealed class TriggerScan
                 _collider = collider;
                 _placed = body.PlacedOutline(collider);
                 _placed.GetBounds(out var min, out var max);
+                _sweep = body.stepStart - body.posePosition;
+                _samples = Samples(_sweep, max - min);
+                if (_samples > 1)
+                {
+                    min = Vector2.Min(min, min + _sweep);
+                    max = Vector2.Max(max, max + _sweep);
+                }
                 var box = new AABB(min.ToAether(), max.ToAether());
                 _aether.QueryAABB(_onCandidate, ref box);
             }
@@ -52,6 +68,17 @@ internal sealed class TriggerScan
         _collider = null;
         _body = null;
         _contacts.EndTriggerPass();
+    }
+
+    /// <summary>Poses to test so that no two are farther apart than half the shape's size along the motion.</summary>
+    private static int Samples(Vector2 sweep, Vector2 size)
+    {
+        var distance = sweep.Length();
+        if (distance <= 0f) return 1;
+        var direction = sweep / distance;
+        var extent = MathF.Abs(direction.X) * size.X + MathF.Abs(direction.Y) * size.Y;
+        var spacing = MathF.Max(extent * 0.5f, 1e-3f);
+        return Math.Clamp((int)MathF.Ceiling(distance / spacing), 1, MaximumSamples);
     }
 
     private bool OnCandidate(Fixture fixture)
@@ -63,7 +90,21 @@ internal sealed class TriggerScan
         // Two moving bodies meet once, from the one earlier in the list.
         if (!otherBody.isStatic && otherBody.order < _body!.order) return true;
         var placedOther = otherBody.PlacedOutline(other);
-        if (ShapeOverlap.Test(_placed, placedOther)) _contacts.MarkTriggerOverlap(_collider, other);
+        if (ShapeOverlap.Test(_placed, placedOther) || MetOnTheWay(placedOther))
+            _contacts.MarkTriggerOverlap(_collider, other);
         return true;
+    }
+
+    /// <summary>Poses between the step's start and its end (the end itself is tested already).</summary>
+    private bool MetOnTheWay(in ShapeGeometry other)
+    {
+        for (var k = 1; k < _samples; k++)
+        {
+            var back = _sweep * ((float)k / _samples);
+            var pose = _body!.posePosition + back;
+            var placed = _collider!.localShape.Placed(pose, _body.poseCos, _body.poseSin);
+            if (ShapeOverlap.Test(placed, other)) return true;
+        }
+        return false;
     }
 }
