@@ -1,6 +1,6 @@
 using Engine.Desktop.Audio;
 using Engine.Desktop.Platform;
-using Engine.Desktop.Text;
+using Engine.Desktop.Fonts;
 using Engine.Platform;
 
 namespace Engine.Desktop;

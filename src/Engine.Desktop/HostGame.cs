@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Rendering;
-using Engine.Desktop.Text;
+using Engine.Desktop.Fonts;
 using Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -23,6 +23,7 @@ internal sealed class HostGame : Game
     private readonly Action _renderPicture;
     private readonly Stopwatch _clock = new();
     private SceneRenderer? _renderer;
+    private CanvasRenderer? _canvas;
     private readonly FontLibrary _fonts;
     private SpriteBatch? _present;
     private RenderTarget2D? _picture;
@@ -65,6 +66,7 @@ internal sealed class HostGame : Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, _host.options.log);
+        _canvas = new CanvasRenderer(GraphicsDevice, _renderer.textures, _fonts);
         _present = new SpriteBatch(GraphicsDevice);
         UpdateLayout();
         _clock.Start();
@@ -81,7 +83,7 @@ internal sealed class HostGame : Game
         UpdateLayout();
         var input = _host.input;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState());
-        if (IsActive) HandleWindowKeys(input);
+        if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();
         frames++;
@@ -119,16 +121,11 @@ internal sealed class HostGame : Game
 
     private void RenderPicture()
     {
-        if (_picture is null || _renderer is null) return;
+        if (_picture is null || _renderer is null || _canvas is null) return;
         GraphicsDevice.SetRenderTarget(_picture);
         _renderer.Draw(_world, _picture.Width, _picture.Height);
+        _canvas.Draw(_world, _picture.Width, _picture.Height);
         GraphicsDevice.SetRenderTarget(null);
-    }
-
-    private void HandleWindowKeys(InputState input)
-    {
-        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()
@@ -205,6 +202,7 @@ internal sealed class HostGame : Game
     {
         _picture?.Dispose();
         _present?.Dispose();
+        _canvas?.Dispose();
         _renderer?.Dispose();
         _fonts.Dispose();
         base.UnloadContent();

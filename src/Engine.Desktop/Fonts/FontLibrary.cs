@@ -1,7 +1,7 @@
 using Engine.Platform;
 using FontStashSharp;
 
-namespace Engine.Desktop.Text;
+namespace Engine.Desktop.Fonts;
 
 /// <summary>
 /// The game's typefaces, rasterised at run time from the bundled TTF files at whatever pixel size a label needs,

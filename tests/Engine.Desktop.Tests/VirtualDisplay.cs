@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The X display the window tests draw on: the session's own when DISPLAY is set, otherwise an Xvfb server this
+/// fixture starts on a free display number and stops when the tests are done.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? _server;
+
+    public VirtualDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            name = existing;
+            return;
+        }
+        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        name = $":{number}";
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        try
+        {
+            _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("No DISPLAY is set and Xvfb is not installed (apt-get install xvfb).", e);
+        }
+        _server.BeginErrorReadLine();
+        _server.BeginOutputReadLine();
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var deadline = Stopwatch.StartNew();
+        while (!File.Exists(socket))
+        {
+            if (_server.HasExited) throw new InvalidOperationException($"Xvfb {name} exited with code {_server.ExitCode}.");
+            if (deadline.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException($"Xvfb {name} did not come up.");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The value for DISPLAY.</summary>
+    public string name { get; }
+
+    public void Dispose()
+    {
+        if (_server is null) return;
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        _server.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "display";
+}
