@@ -57,4 +57,15 @@ public class SoundManagerPrefabTests
         Assert.Null(SoundManager.Instance);
         Assert.Null(host.world.FindIncludingInactive(SoundManagerPrefab.OBJECT_NAME));
     }
+
+    [Fact]
+    public void The_game_ships_every_sound_the_player_loads()
+    {
+        using var host = new HeadlessHost();
+        var sound = SoundManagerPrefab.Ensure();
+        var clips = new[] { sound.coinSound, sound.platformJumpSound, sound.buttonSound, sound.gameOverSound, sound.inGameBGM, sound.outGameBGM };
+        Assert.All(clips, clip => Assert.True(clip!.length > 0, $"{clip.name} is empty"));
+        // The music is meant to loop under a whole run; a jingle-length piece would be a wrong file.
+        Assert.True(sound.inGameBGM!.length > 10 && sound.outGameBGM!.length > 10);
+    }
 }
