@@ -21,16 +21,23 @@ public class InGameUIManager : Behaviour, INoticeHost
 
     public Text? goldText;
     public Text? meterText;
+    public GameObject? pausePanel;
+    /// <summary>Shown at the first game over of a run; for now it offers only a new run.</summary>
+    public GameObject? continuePanel;
+    /// <summary>The result, shown when a revived run ends.</summary>
+    public GameObject? gameOverPanel;
+    /// <summary>Shows a notice's words until it is clicked away.</summary>
+    public GameObject? noticePanel;
     public Text? counterLabel;
     public Button? pauseButton;
-    /// <summary>Shown while paused and after a game over; its text says what a click does.</summary>
-    public GameObject? messagePanel;
-    public Text? messageText;
 
     /// <summary>HUD gold: the player's total plus the coins of this run.</summary>
     public int gold;
     /// <summary>The greatest whole height reached in this run.</summary>
     public int meter;
+
+    /// <summary>The cat, read for the run's coins on the result.</summary>
+    public Actor.Character? character;
 
     private InGameManager? _inGameManager;
     private SoundManager? _soundManager;
@@ -51,7 +58,10 @@ public class InGameUIManager : Behaviour, INoticeHost
         _soundManager = SoundManager.Instance;
         _masterData = MasterData.Instance;
         gold = _masterData?.Gold ?? 0;
-        messagePanel?.SetActive(false);
+        pausePanel?.SetActive(false);
+        continuePanel?.SetActive(false);
+        gameOverPanel?.SetActive(false);
+        noticePanel?.SetActive(false);
         pauseButton?.gameObject.SetActive(false);
         pauseButton?.onClick.AddListener(TappedPauseButton);
         RefreshLabels();
@@ -60,6 +70,11 @@ public class InGameUIManager : Behaviour, INoticeHost
     protected override void Update()
     {
         if (_inGameManager is null || !_inGameManager.isGameOver) RefreshLabels();
+        if (noticePanel is { activeSelf: true } && Input.GetMouseButtonDown(0))
+        {
+            noticePanel.SetActive(false);
+            return;
+        }
         if (_runEnded)
         {
             if (Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Restart();
@@ -71,15 +86,23 @@ public class InGameUIManager : Behaviour, INoticeHost
             TappedPauseButton();
     }
 
-    /// <summary>After the first death of a run. Until the continue offer exists, the run simply ends here.</summary>
+    /// <summary>After the first death of a run. Until the continue offer exists, the panel offers only a new run.</summary>
     public void ContinueRoutine()
     {
         Time.timeScale = 0f;
+        if (_runEnded) return;
         EndRun();
+        Show(continuePanel, "Game over  " + NumberFormat.Meter(meter) + "\nclick or press Enter to climb again");
     }
 
-    /// <summary>Game over and result.</summary>
-    public void TappedContinueExitButton() => EndRun();
+    /// <summary>Game over and result; once per run.</summary>
+    public void TappedContinueExitButton()
+    {
+        if (gameOverPanel is { activeSelf: true }) return;
+        EndRun();
+        continuePanel?.SetActive(false);
+        Show(gameOverPanel, NumberFormat.Meter(meter) + "   gold " + NumberFormat.Count(character?.gainGold ?? 0) + "\nclick or press Enter to climb again");
+    }
 
     public void TappedPauseButton()
     {
@@ -89,14 +112,18 @@ public class InGameUIManager : Behaviour, INoticeHost
         _isPaused = true;
         // The click that paused must not also resume in the same frame.
         _pausedAtFrame = Time.frameCount;
-        ShowMessage("Paused\nclick or P to resume");
+        Show(pausePanel, "Paused\nclick or P to resume");
     }
 
     public void ShowNotice(NoticeType type, string? extra)
     {
-        // The plain interface has no dialog yet; the notice's words go on the message line.
-        if (type == NoticeType.NETWORK) ShowMessage("No network connection");
-        else if (type == NoticeType.NO_ADS) ShowMessage("No advertisement is ready");
+        var words = type switch
+        {
+            NoticeType.NETWORK => "No network connection",
+            NoticeType.NO_ADS => "No advertisement is ready",
+            _ => null,
+        };
+        if (words is not null) Show(noticePanel, words);
     }
 
     private int _pausedAtFrame = -1;
@@ -105,7 +132,7 @@ public class InGameUIManager : Behaviour, INoticeHost
     {
         if (Time.frameCount == _pausedAtFrame) return;
         _isPaused = false;
-        messagePanel?.SetActive(false);
+        pausePanel?.SetActive(false);
         _inGameManager?.ContinueGame();
         _soundManager?.SetBgmState(true);
     }
@@ -115,11 +142,11 @@ public class InGameUIManager : Behaviour, INoticeHost
         if (_runEnded) return;
         _runEnded = true;
         _isPaused = false;
+        pausePanel?.SetActive(false);
         _soundManager?.StopBGM();
         _soundManager?.ShotGameOverSound();
         pauseButton?.gameObject.SetActive(false);
         if (_masterData is not null && meter > _masterData.Score) _masterData.Score = meter;
-        ShowMessage("Game over  " + NumberFormat.Meter(meter) + "\nclick or press Enter to climb again");
     }
 
     private void Restart()
@@ -129,10 +156,13 @@ public class InGameUIManager : Behaviour, INoticeHost
         _soundManager?.SetBgmType(true);
     }
 
-    private void ShowMessage(string message)
+    /// <summary>Shows a panel with its words on the panel's label.</summary>
+    private static void Show(GameObject? panel, string words)
     {
-        if (messageText is not null) messageText.text = message;
-        messagePanel?.SetActive(true);
+        if (panel is null) return;
+        var label = panel.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null) label.text = words;
+        panel.SetActive(true);
     }
 
     /// <summary>Labels are rewritten only when their number changed, so a steady frame makes no new text.</summary>

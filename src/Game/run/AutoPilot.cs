@@ -71,6 +71,7 @@ public class AutoPilot : Behaviour
         var velocity = _rigidbody.velocity;
         var gravity = MathF.Max(0.001f, -World.Current.Physics.gravity.Y * _rigidbody.gravityScale);
         var targetX = ChooseTargetX(position, velocity, gravity, character.horizontalForce);
+        targetX = AvoidSpikes(position, velocity.Y, targetX);
         targetX = AvoidMeteors(position, targetX);
         var dx = targetX - position.X;
         if (MathF.Abs(dx) <= ALIGNED) return;
@@ -100,7 +101,7 @@ public class AutoPilot : Behaviour
             var halfWidth = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(p.Y));
             var distance = MathF.Max(0f, MathF.Abs(p.X - position.X) - halfWidth - catHalfWidth + 0.1f);
             if (distance > speed * fallTime) continue;
-            if (LandsOnSpikeFirst(position, feet, p)) continue;
+            if (LandsOnSpikeFirst(apex, p)) continue;
             var rawDistance = MathF.Abs(p.X - position.X);
             if (p.Y > bestY + 0.01f || MathF.Abs(p.Y - bestY) <= 0.01f && rawDistance < bestDistance)
             {
@@ -122,21 +123,46 @@ public class AutoPilot : Behaviour
         _ => false,
     };
 
-    /// <summary>True when a spike platform lies between the cat and the target, right under the cat's way down.</summary>
-    private bool LandsOnSpikeFirst(Vector3 position, float feet, Vector3 target)
+    /// <summary>
+    /// True when landing on the target means falling through a spike platform first: one above the target that the
+    /// jump rises over, standing where the cat will come down.
+    /// </summary>
+    private bool LandsOnSpikeFirst(float apexFeet, Vector3 target)
     {
         var items = pool!.activeItems;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i] is not SpikePlatform spike) continue;
             var s = spike.transform.position;
-            if (s.Y < target.Y || s.Y > feet + 3.5f) continue;
-            var halfWidth = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(s.Y)) + catHalfWidth;
-            var lo = MathF.Min(position.X, target.X) - halfWidth;
-            var hi = MathF.Max(position.X, target.X) + halfWidth;
-            if (s.X >= lo && s.X <= hi && MathF.Abs(s.X - target.X) < halfWidth + 0.2f) return true;
+            if (s.Y <= target.Y || s.Y >= apexFeet) continue;
+            var reach = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(s.Y)) + catHalfWidth + 0.05f;
+            if (MathF.Abs(s.X - target.X) < reach) return true;
         }
         return false;
+    }
+
+    /// <summary>On the way down, a spike platform just below the cat (or between it and its target) is stepped around.</summary>
+    private float AvoidSpikes(Vector3 position, float vy, float targetX)
+    {
+        if (vy > 0f) return targetX;
+        var feet = position.Y - feetOffset;
+        var items = pool!.activeItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not SpikePlatform spike) continue;
+            var s = spike.transform.position;
+            if (s.Y > feet + 0.05f || s.Y < feet - 1.5f) continue;
+            var reach = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(s.Y)) + catHalfWidth + 0.15f;
+            var lo = MathF.Min(position.X, targetX) - catHalfWidth;
+            var hi = MathF.Max(position.X, targetX) + catHalfWidth;
+            if (s.X + reach < lo || s.X - reach > hi) continue;
+            // Go round on the target's side if there is room there, otherwise on the other.
+            var side = targetX >= s.X ? 1f : -1f;
+            var aside = s.X + side * reach;
+            if (MathF.Abs(aside) > SAFE_X) aside = s.X - side * reach;
+            return Math.Clamp(aside, -SAFE_X, SAFE_X);
+        }
+        return targetX;
     }
 
     private float AvoidMeteors(Vector3 position, float targetX)

@@ -22,12 +22,15 @@ public static class InGameScene
     public const string NAME = SceneNames.IN_GAME;
 
     /// <summary>
-    /// Downward pull in units per second squared. A bounce at 13.5 then rises 13.5² / 54 = 3.4 units, clearing the
-    /// 2-unit gap to the next platform by 1.4, with about a second of flight to steer in; the launch at 18 rises 6
-    /// units into the opening stack; a boost at 50 rises 46 units, some twenty platforms. The default 9.81 would
-    /// throw the cat 9 units on every bounce, far out of the 10-unit-high view.
+    /// Downward pull in units per second squared. A bounce at 13.5 rises 13.5² / 40 = 4.6 units: it clears the
+    /// 2-unit gap to the next platform by 2.6, and also the 4-unit gap left when the platform above is a spike, a
+    /// broken platform already used or a switch platform that is off (two special platforms never follow each
+    /// other, so 4 units is the widest gap of the column). A miss falls back onto the platform it left, 4.6 below
+    /// the camera's new height and so still inside the 5-unit bottom margin. The launch at 18 rises 8 units,
+    /// through the opening stack; a boost at 50 rises 62 units, some thirty platforms. Gravity much stronger would
+    /// strand the cat under every spike; much weaker would make a miss fall out of the view.
     /// </summary>
-    public const float GRAVITY = 27f;
+    public const float GRAVITY = 20f;
 
     /// <summary>
     /// Half the visible height. At 9:16 the half width is 5 × 0.5625 = 2.81, just wider than the five sectors
@@ -129,6 +132,7 @@ public static class InGameScene
         var manager = new GameObject(SceneNames.IN_GAME_MANAGER).AddComponent<InGameManager>();
         manager.character = cat;
         manager.inGameUIManager = ui;
+        ui.character = character;
         manager.shield = ShieldTemplate(art);
 
         if (options.autoplay)
@@ -283,11 +287,20 @@ public static class InGameScene
         ui.pauseButton.targetGraphic = pauseImage;
         Label(pause, "Pause Label", "II", 64f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
 
-        var panel = Element(canvasObject, "Message Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(1000f, 340f), new Vector2(0.5f, 0.5f));
-        panel.AddComponent<Image>().color = Shade;
-        ui.messagePanel = panel;
-        ui.messageText = Label(panel, "Message", "", 60f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 320f));
+        ui.pausePanel = Panel(canvasObject, "Pause Panel");
+        ui.continuePanel = Panel(canvasObject, "Continue Panel");
+        ui.gameOverPanel = Panel(canvasObject, "Game Over Panel");
+        ui.noticePanel = Panel(canvasObject, "Notice Panel");
         return canvasObject;
+    }
+
+    /// <summary>A shaded box across the middle of the screen with one label; the interface fills in its words.</summary>
+    private static GameObject Panel(GameObject canvas, string name)
+    {
+        var panel = Element(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(1000f, 340f), new Vector2(0.5f, 0.5f));
+        panel.AddComponent<Image>().color = Shade;
+        Label(panel, name + " Label", "", 60f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 320f));
+        return panel;
     }
 
     private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
