@@ -2,6 +2,7 @@ using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.Extensions.Options;
 using Server.Options;
+using Server.Services;
 
 namespace Server.Protocol;
 
@@ -26,9 +27,10 @@ internal sealed class RequestLimiter : IDisposable
             throw RequestRejectedException.TooMany();
     }
 
+    /// <summary>Only well-formed uids get a bucket of their own: anything else names no player and costs no storage work.</summary>
     public void CheckPlayer(string uid)
     {
-        if (_enabled && uid.Length > 0 && !Acquire(_perPlayer, uid))
+        if (_enabled && PlayerUid.IsWellFormed(uid) && !Acquire(_perPlayer, uid))
             throw RequestRejectedException.TooMany();
     }
 
