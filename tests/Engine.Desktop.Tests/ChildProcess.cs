@@ -2,12 +2,19 @@ using System.Diagnostics;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs this test assembly as the probe program in a process of its own.</summary>
+/// <summary>Runs the probe program (this test assembly) or the game in a process of its own.</summary>
 public static class ChildProcess
 {
     public sealed record Result(int exitCode, string output, string errors);
 
-    public static Result RunProbe(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Result RunProbe(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(typeof(Probe).Assembly.Location, environment, args);
+
+    /// <summary>The game executable as built beside the tests, with its assets.</summary>
+    public static Result RunGame(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(Path.Combine(AppContext.BaseDirectory, "CatClimb.dll"), environment, args);
+
+    private static Result Run(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -18,7 +25,7 @@ public static class ChildProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(Probe).Assembly.Location);
+        start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (key, value) in environment)
         {

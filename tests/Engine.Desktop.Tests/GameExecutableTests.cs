@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>The game as a player starts it: its options, its headless report, and its window on the showcase.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class GameExecutableTests(VirtualDisplay display)
+{
+    private const int UsageExit = 2;
+
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--seed", "twelve" }, "--seed")]
+    [InlineData(new[] { "--fast" }, "Unknown option '--fast'")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs the window")]
+    public void A_bad_command_line_is_refused_with_the_usage(string[] args, string reason)
+    {
+        var run = ChildProcess.RunGame(Sandbox(), args);
+
+        Assert.Equal(UsageExit, run.exitCode);
+        Assert.Contains(reason, run.errors);
+        Assert.Contains("usage: CatClimb", run.errors);
+        Assert.Equal("", run.output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        var run = ChildProcess.RunGame(Sandbox(), "--headless", "--frames", "1", "--scene", "Moon");
+
+        Assert.Equal(UsageExit, run.exitCode);
+        Assert.Contains("'Moon'", run.errors);
+        Assert.Contains("Showcase", run.errors);
+    }
+
+    [Fact]
+    public void A_headless_run_reports_its_frames_in_one_line_of_json()
+    {
+        var run = ChildProcess.RunGame(Sandbox(), "--headless", "--frames", "90", "--seed", "-7");
+
+        Assert.True(run.exitCode == 0, run.errors);
+        var line = Assert.Single(run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var report = JsonDocument.Parse(line).RootElement;
+        Assert.Equal(90, report.GetProperty("frames").GetInt32());
+        Assert.Equal(-7, report.GetProperty("seed").GetInt32());
+        Assert.True(report.GetProperty("msPerFrame").GetDouble() > 0);
+    }
+
+    [Fact]
+    public void The_window_opens_on_the_showcase_and_its_screenshot_shows_it()
+    {
+        var screenshot = Path.Combine(Directory.CreateTempSubdirectory("catclimb-shot-").FullName, "nested", "showcase.png");
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+
+        var run = ChildProcess.RunGame(environment, "--frames", "10", "--screenshot", screenshot);
+
+        Assert.True(run.exitCode == 0, run.errors);
+        var image = Fixtures.ReadPng(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A whole picture: many colours, and no black left anywhere along the middle row (the sky and the art cover it).
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 4) colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 2000, $"only {colours.Count} colours");
+        var row = image.Height / 2 * image.Width * 4;
+        for (var x = 0; x < image.Width; x++)
+            Assert.False(image.Data[row + x * 4] + image.Data[row + x * 4 + 1] + image.Data[row + x * 4 + 2] < 30, $"black at ({x}, {image.Height / 2})");
+    }
+
+    /// <summary>Settings and data go to a temporary home, never the user's own; audio is off as it is on CI.</summary>
+    private static Dictionary<string, string?> Sandbox()
+    {
+        var home = Directory.CreateTempSubdirectory("catclimb-home-").FullName;
+        return new Dictionary<string, string?>
+        {
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
+            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            ["ALSOFT_DRIVERS"] = "no-such-driver",
+            ["CATCLIMB_ASSETS"] = null,
+        };
+    }
+}
