@@ -9,7 +9,7 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
         var seconds = 5;
         var connections = 64;
         string? postgres = Environment.GetEnvironmentVariable("CATCLIMB_TEST_POSTGRES");
-        var synchronous = "Normal";
+        var synchronous = "Full";
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])

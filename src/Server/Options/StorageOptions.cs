@@ -15,10 +15,12 @@ public sealed class StorageOptions
     public string SqliteFile { get; set; } = "catclimb.db";
 
     /// <summary>
-    /// SQLite's synchronous setting in WAL mode. Normal: a committed write survives a crash of the process, and a
-    /// power cut can lose the last commits but never corrupts the file. Full: every commit is flushed to the disk.
+    /// SQLite's synchronous setting in WAL mode. Full: every commit is flushed to the disk before it is answered,
+    /// so neither a crash nor a power cut loses an acknowledged write; the writer commits queued writes together,
+    /// so the flush is shared. Normal: a crash of the process loses nothing, but a power cut can lose the last
+    /// commits (never the file's consistency).
     /// </summary>
-    public SqliteSynchronous SqliteSynchronous { get; set; } = SqliteSynchronous.Normal;
+    public SqliteSynchronous SqliteSynchronous { get; set; } = SqliteSynchronous.Full;
 
     /// <summary>Largest number of queued SQLite writes committed together in one transaction.</summary>
     public int SqliteMaxBatch { get; set; } = 128;
