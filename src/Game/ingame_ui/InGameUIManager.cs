@@ -100,6 +100,8 @@ public class InGameUIManager : Behaviour, INoticeHost
     {
         if (gameOverPanel is { activeSelf: true }) return;
         EndRun();
+        _soundManager?.StopBGM();
+        _soundManager?.ShotGameOverSound();
         continuePanel?.SetActive(false);
         Show(gameOverPanel, NumberFormat.Meter(meter) + "   gold " + NumberFormat.Count(character?.gainGold ?? 0) + "\nclick or press Enter to climb again");
     }
@@ -143,8 +145,6 @@ public class InGameUIManager : Behaviour, INoticeHost
         _runEnded = true;
         _isPaused = false;
         pausePanel?.SetActive(false);
-        _soundManager?.StopBGM();
-        _soundManager?.ShotGameOverSound();
         pauseButton?.gameObject.SetActive(false);
         if (_masterData is not null && meter > _masterData.Score) _masterData.Score = meter;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Manager;
 using Manager.InGame;
 using Model;
 using Model.Data;
@@ -55,8 +56,10 @@ public class AutoPilot : Behaviour
         {
             _restarting = true;
             report?.EndRun();
+            // As the interface's restart does: normal speed, the scene again, its music from the start.
             Time.timeScale = 1f;
             SceneManager.LoadScene(SceneNames.IN_GAME);
+            SoundManager.Instance?.SetBgmType(true);
         }
     }
 

@@ -153,7 +153,8 @@ public static class InGameScene
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
         if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>();
-        SoundManagerPrefab.Ensure();
+        // Coming from the lobby, its play button has put the run's music on already; started here, we do.
+        if (SoundManager.Instance is null) SoundManagerPrefab.Ensure().SetBgmType(true);
     }
 
     private static void BuildSky(GameObject cameraObject, InGameArt art)
