@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         if (!ReferenceEquals(world.Services.input, input) || !ReferenceEquals(world.Services.application, application))
             throw new ArgumentException("The world must be built on this host's services (DesktopHost.CreateServices).", nameof(world));
+        RequireDisplay(Environment.GetEnvironmentVariable);
         if (Interlocked.Increment(ref _runs) > 1)
             throw new InvalidOperationException("A process can open the game window only once.");
         // The font is read before the window opens, so a missing file is reported without a flash of an empty window.
@@ -75,6 +76,18 @@ public sealed class DesktopHost : IDisposable
             }
             return new DesktopRunResult(game.frames, game.seconds, game.screenshotWritten);
         }
+    }
+
+    /// <summary>
+    /// Without a display SDL falls back to drawing off screen, and the game would run with no window to be seen;
+    /// on Linux that is refused up front, unless a video driver is chosen on purpose (SDL_VIDEODRIVER).
+    /// </summary>
+    internal static void RequireDisplay(Func<string, string?> getVariable)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!string.IsNullOrEmpty(getVariable("DISPLAY")) || !string.IsNullOrEmpty(getVariable("WAYLAND_DISPLAY"))
+            || !string.IsNullOrEmpty(getVariable("SDL_VIDEODRIVER"))) return;
+        throw new WindowUnavailableException("There is no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are not set). --headless runs without one.");
     }
 
     public void Dispose() => audio.Dispose();

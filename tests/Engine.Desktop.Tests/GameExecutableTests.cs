@@ -68,6 +68,21 @@ public sealed class GameExecutableTests(VirtualDisplay display)
             Assert.False(image.Data[row + x * 4] + image.Data[row + x * 4 + 1] + image.Data[row + x * 4 + 2] < 30, $"black at ({x}, {image.Height / 2})");
     }
 
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_reason_instead_of_running_unseen()
+    {
+        var environment = Sandbox();
+        environment["DISPLAY"] = null;
+        environment["WAYLAND_DISPLAY"] = null;
+        environment["SDL_VIDEODRIVER"] = null;
+
+        var run = ChildProcess.RunGame(environment, "--frames", "5");
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains("no display", run.errors);
+        Assert.Contains("--headless", run.errors);
+    }
+
     /// <summary>Settings and data go to a temporary home, never the user's own; audio is off as it is on CI.</summary>
     private static Dictionary<string, string?> Sandbox()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Tests;
 
@@ -48,6 +49,8 @@ public sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (_server is null) return;
+        // SIGTERM, so the server removes its lock file and socket; a killed one leaves them and uses up the number.
+        if (!_server.HasExited && kill(_server.Id, SIGTERM) == 0) _server.WaitForExit(5000);
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -55,6 +58,11 @@ public sealed class VirtualDisplay : IDisposable
         }
         _server.Dispose();
     }
+
+    private const int SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
 
 [CollectionDefinition(Name)]
