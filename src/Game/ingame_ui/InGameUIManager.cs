@@ -106,6 +106,16 @@ public class InGameUIManager : Behaviour, INoticeHost
         Show(gameOverPanel, NumberFormat.Meter(meter) + "   gold " + NumberFormat.Count(character?.gainGold ?? 0) + "\nclick or press Enter to climb again");
     }
 
+    /// <summary>
+    /// After the server accepted the run's check: claims its gold. Doubling by an advertisement comes with the
+    /// result screen; this first form always claims the plain amount.
+    /// </summary>
+    public void GetSavedResponse()
+    {
+        if (_masterData?.Uid is not { } uid) return;
+        NetworkManager.Instance?.GetSavedResult(uid, false, meter, character?.gainGold ?? 0);
+    }
+
     public void TappedPauseButton()
     {
         if (_runEnded || _isPaused) return;

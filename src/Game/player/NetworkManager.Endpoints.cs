@@ -1,0 +1,253 @@
+using System.Text.Json;
+using Engine;
+using Manager.InGame;
+using Manager.OutGame;
+using Model.Data;
+using Model.RequestModel;
+using Model.ResponseModel;
+using Util;
+
+namespace Manager;
+
+/// <summary>The sixteen endpoints: one operation that sends, one handler that applies the answer.</summary>
+public partial class NetworkManager
+{
+    public void Login(string googleToken, string identityToken) =>
+        Send("/User/login", Write(new GoogleTokenRequest { google = googleToken, token = identityToken }), LoginCallback);
+
+    public void GetUserInfo(string uid) => Send("/User/Userinfo", Write(new UidRequest { uid = uid }), UserInfoCallback);
+
+    public void GetUserSkinInfo(string uid) => Send("/User/Userinfo_skin", Write(new UidRequest { uid = uid }), UserSkinInfoCallback);
+
+    public void GetUserQuestInfo(string uid) => Send("/User/Userinfo_quest", Write(new UidRequest { uid = uid }), UserQuestInfoCallback);
+
+    public void BuyItem(string uid, int itemUid) =>
+        Send("/Item/itemUse", Write(new BuyRequest { uid = uid, itemuid = itemUid }), BuyItemCallback);
+
+    public void SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
+        Send("/Game/CheckResult", Write(new GameResultRequest { uid = uid, bcount = blockCount, score = score, gcount = goldCount, gold = gold }), SendResultCallback);
+
+    public void GetSavedResult(string uid, bool ads, int score, int gold) =>
+        Send("/Game/GameResult", Write(new GetSavedRequest { uid = uid, ads = ads, score = score, gold = gold }), GetSavedResultCallback);
+
+    public void GetRouletteAngle(string uid) => Send("/Game/SetRoulette", Write(new UidRequest { uid = uid }), GetRouletteAngleCallback);
+
+    public void SetRouletteReward(string uid, bool adWatched, int reward) =>
+        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest { uid = uid, ads = adWatched, reward = reward }), SetRouletteRewardCallback);
+
+    public void SetQuestReward(string uid, int questUid) =>
+        Send("/Quest/reward", Write(new QuestRewardRequest { uid = uid, questuid = questUid }), SetQuestRewardCallback);
+
+    public void BuySkin(string uid, int skinId) => Send("/Item/skinBuy", Write(new BuySkinRequest { uid = uid, skinuid = skinId }), BuySkinCallback);
+
+    public void WatchAdSkin(string uid, int skinId) => Send("/Item/skinAds", Write(new BuySkinRequest { uid = uid, skinuid = skinId }), WatchAdSkinCallback);
+
+    public void CheckSkinAds(string uid) => Send("/Item/checkSkinAds", Write(new UidRequest { uid = uid }), CheckSkinAdsCallback);
+
+    public void CheckVersion() => Send("/Load/getVersion", Write(new VersionRequest { version = Application.version }), CheckVersionCallback);
+
+    public void InsertIAP(int shopUid, string pJson) =>
+        Send("/Payment/inAppPurchase", Write(new InsertIapRequest { uid = Data?.Uid, shopuid = shopUid, pJson = pJson }), InsertIapCallback);
+
+    public void CheckRoulette() => Send("/Game/checkRoulette", Write(new UidRequest { uid = Data?.Uid }), CheckRouletteCallback);
+
+    // ---- handlers ----------------------------------------------------------------------------------------------
+
+    private void LoginCallback(string response, bool isSuccess)
+    {
+        if (!Read<LoginResponse>("LOGIN FAILED / ", response, isSuccess, out var answer)) return;
+        if (Data is { } data) data.Uid = answer.uid;
+        GetUserInfo(answer.uid!);
+        GetUserSkinInfo(answer.uid!);
+        if (movedToOutGame) return;
+        // The scene changes once per process: a later login answer (a second sign-in) leaves the player where they are.
+        if (Find<SplashManager>(SceneNames.SPLASH_MANAGER) is not { } splash) return;
+        movedToOutGame = true;
+        splash.NextScene();
+    }
+
+    private void UserInfoCallback(string response, bool isSuccess)
+    {
+        if (!Read<UserDefaultInfoResponse>("USER INFO FAILED / ", response, isSuccess, out var answer)) return;
+        if (Data is { } data)
+        {
+            data.Gold = answer.gold;
+            data.Score = answer.score;
+            data.Roulette = answer.roulette;
+            data.ShopGold = answer.shopgold;
+            Debug.Log(string.Format("Roulette = {0}", data.Roulette));
+        }
+        LobbyInitialisation.Start(this);
+    }
+
+    private void UserSkinInfoCallback(string response, bool isSuccess)
+    {
+        if (!Read<UserSkinInfoResponse>("SKIN INFO FAILED / ", response, isSuccess, out var answer)) return;
+        var list = answer.user_skin_list;
+        if (list is null || list.Count < SkinsData.COUNT || Data is not { } data) return;
+        var table = new SkinsData();
+        for (var i = 0; i < SkinsData.COUNT; i++)
+        {
+            var entry = table.array[i];
+            entry.index = list[i].skinuid;
+            entry.achieved = list[i].have;
+            entry.parts = list[i].skin_parts;
+        }
+        data.SkinData = table;
+    }
+
+    private void UserQuestInfoCallback(string response, bool isSuccess)
+    {
+        if (!Read<UserQuestInfoResponse>("USER QUEST INFO FAILED / ", response, isSuccess, out var answer)) return;
+        if (answer.status != 1 || answer.user_quest_list is not { Count: >= QuestBoardSize } list) return;
+        var uids = new int[QuestBoardSize];
+        var taken = new bool[QuestBoardSize];
+        var progress = new (int progress, int complete)[QuestBoardSize];
+        for (var i = 0; i < QuestBoardSize; i++)
+        {
+            uids[i] = list[i].questuid;
+            taken[i] = list[i].reward_yn;
+            progress[i] = (list[i].progress, list[i].complete);
+        }
+        Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitQuest(uids, taken, progress);
+    }
+
+    private void BuyItemCallback(string response, bool isSuccess)
+    {
+        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (Data is { } data) data.Gold = answer.gold;
+        if (Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS) is { } hud) hud.gold = answer.gold;
+    }
+
+    private void SendResultCallback(string response, bool isSuccess)
+    {
+        if (!Read<SimpleResponse>("SEND RESULT FAILED / ", response, isSuccess, out var answer)) return;
+        switch (answer.status)
+        {
+            case 1:
+                Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS)?.GetSavedResponse();
+                break;
+            case 6100:
+            case 6101:
+                break;
+            default:
+                RaiseInvalidData("/Game/CheckResult", answer.status);
+                break;
+        }
+    }
+
+    private void GetSavedResultCallback(string response, bool isSuccess)
+    {
+        if (!Read<GetSavedResponse>("GET SAVED RESULT FAILED / ", response, isSuccess, out var answer)) return;
+        switch (answer.status)
+        {
+            case 2002:
+                break;
+            case 1:
+                if (Data is { } data) data.Gold = answer.gold;
+                break;
+            default:
+                RaiseInvalidData("/Game/GameResult", answer.status);
+                break;
+        }
+    }
+
+    private void GetRouletteAngleCallback(string response, bool isSuccess)
+    {
+        if (!Read<RouletteAngleResponse>("GET ROULETTE ANGLE FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (Find<RouletteManager>(SceneNames.ROULETTE_PANEL) is not { } wheel) return;
+        wheel.RotatingRoulette(answer.angle + 360);
+        wheel.rewardGold = answer.reward_gold;
+    }
+
+    private void SetRouletteRewardCallback(string response, bool isSuccess)
+    {
+        if (!Read<RouletteRewardResponse>("SET ROULETTE REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (Data is { } data) data.Gold = answer.gold;
+        WriteLobbyGoldLabel();
+    }
+
+    private void SetQuestRewardCallback(string response, bool isSuccess)
+    {
+        if (!Read<QuestRewardResponse>("SET QUEST REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (Data is { } data) data.Gold = answer.gold;
+        if (Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS) is not { } lobby) return;
+        lobby.UpdateQuest(answer.next);
+        WriteLobbyGoldLabel();
+        GetUserQuestInfo(Data?.Uid!);
+    }
+
+    private void BuySkinCallback(string response, bool isSuccess)
+    {
+        if (!Read<BuySkinResponse>("BUY SKIN FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        var browser = Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS);
+        browser?.UpdateSkinIndex();
+        if (Data is { } data) data.Gold = answer.gold;
+        browser?.UpdateGoldShopButton();
+    }
+
+    private void WatchAdSkinCallback(string response, bool isSuccess)
+    {
+        if (!isSuccess)
+        {
+            Debug.Log("WATCH AD SKIN FAILED / " + response);
+            return;
+        }
+        CheckSkinAds(Data?.Uid!);
+    }
+
+    private void CheckSkinAdsCallback(string response, bool isSuccess)
+    {
+        if (!Read<CheckSkinAdsResponse>("CHECK SKIN ADS FAILED / ", response, isSuccess, out var answer)) return;
+        if (Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS) is not { } browser) return;
+        if (answer.status != 1)
+        {
+            browser.isTimerRemained = false;
+            return;
+        }
+        var end = DateTime.UnixEpoch.AddSeconds(answer.end_at);
+        var remaining = end - World.Current.Services.application.utcNow;
+        // TimeSpan's components are those of a signed duration, truncated toward zero: a cooldown that ended less
+        // than a minute ago still has hours and minutes of 0 and counts as running.
+        if (remaining.Hours >= 0 && remaining.Minutes >= 0)
+        {
+            browser.isTimerRemained = true;
+            browser.timeStamp = answer.end_at;
+        }
+    }
+
+    private void CheckVersionCallback(string response, bool isSuccess)
+    {
+        if (!Read<VersionResponse>("CHECK VERSION FAILED / ", response, isSuccess, out var answer)) return;
+        var lobby = Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS);
+        switch (answer.status)
+        {
+            case 300:
+                lobby?.ShowNotice(NoticeType.VERSION, null);
+                break;
+            case 301:
+                lobby?.ShowNotice(NoticeType.FIX, answer.end_at);
+                break;
+        }
+    }
+
+    private void InsertIapCallback(string response, bool isSuccess)
+    {
+        if (!Read<BuyItemResponse>("INSERT IAP FAILED / ", response, isSuccess, out var answer) || answer.status != 8000) return;
+        if (Data is { } data)
+        {
+            data.ShopGold = false;
+            data.Gold = answer.gold;
+        }
+        Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.EnableGold100Button();
+        WriteLobbyGoldLabel();
+        Time.timeScale = 1f;
+    }
+
+    private void CheckRouletteCallback(string response, bool isSuccess)
+    {
+        if (!Read<SimpleResponse>("CHECK ROULETTE FAILED / ", response, isSuccess, out var answer)) return;
+        if (Data is { } data) data.Roulette = answer.status == 1;
+        GameObject.Find(SceneNames.OUT_GAME_CANVAS)?.GetComponentInChildren<RouletteManager>()?.EnableMiddleButton();
+    }
+}

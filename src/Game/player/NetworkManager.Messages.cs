@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+using Manager.OutGame;
+using Util;
+
+namespace Manager;
+
+/// <summary>How requests are written, answers read, and scene controllers found when an answer arrives.</summary>
+public partial class NetworkManager
+{
+    private const int QuestBoardSize = 5;
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        // Answers are matched by exact member names; members we have no field for are ignored, and fields
+        // without a member keep their initial values.
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        NumberHandling = JsonNumberHandling.Strict,
+        // Korean text and quotes go into the JSON as themselves (a quote as \"), so the body's percent-encoding
+        // carries the UTF-8 bytes rather than \u escapes; the body is never embedded in a page.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    /// <summary>The request record as JSON: every field, in declared order, named exactly as the field.</summary>
+    internal static string Write<T>(T request) => JsonSerializer.Serialize(request, JsonOptions);
+
+    /// <summary>
+    /// Applies the common first steps of every handler: a failed transfer is logged under its label and changes
+    /// nothing; an answer that is not a JSON object of the expected shape is logged and changes nothing.
+    /// </summary>
+    private static bool Read<T>(string failureLabel, string response, bool isSuccess, out T answer) where T : class, new()
+    {
+        answer = null!;
+        if (!isSuccess)
+        {
+            Debug.Log(failureLabel + response);
+            return false;
+        }
+        try
+        {
+            answer = JsonSerializer.Deserialize<T>(response, JsonOptions) ?? throw new JsonException("The answer is null.");
+            return true;
+        }
+        catch (JsonException e)
+        {
+            Debug.LogWarning($"{failureLabel}unreadable answer: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The component on the named scene object, looked up now; null when either is absent.</summary>
+    private static T? Find<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
+
+    /// <summary>Ends the handler that got a status its endpoint does not know; the caller of the handler logs it.</summary>
+    private static void RaiseInvalidData(string path, int status) =>
+        throw new InvalidDataException($"{path} answered with status {status}, which it never gives.");
+
+    private void WriteLobbyGoldLabel()
+    {
+        if (Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS) is { goldLabel: { } label } && Data is { } data)
+            label.text = NumberFormat.Count(data.Gold);
+    }
+
+    /// <summary>Waits (in game time, a second at a time) until the lobby is the active scene, then redraws it.</summary>
+    private static class LobbyInitialisation
+    {
+        public static void Start(NetworkManager owner) => owner.StartCoroutine(Run());
+
+        private static IEnumerator Run()
+        {
+            while (SceneManager.GetActiveScene().name != SceneNames.OUT_GAME) yield return OneSecond;
+            Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitRoutine();
+        }
+    }
+}

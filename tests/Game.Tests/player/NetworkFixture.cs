@@ -1,0 +1,76 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Manager;
+using Manager.InGame;
+using Manager.OutGame;
+using Model.Data;
+
+namespace Game.Tests.player;
+
+/// <summary>
+/// A headless world with the two process-wide objects the server client needs (player state and client) and the
+/// scenes its handlers look into: the splash with "Splash Manager", the lobby with "Out Game Canvas" and its
+/// "Roulette Panel", and an in-game scene with "In Game Canvas".
+/// </summary>
+public sealed class NetworkFixture : IDisposable
+{
+    public readonly RecordingLog log = new();
+    public readonly HeadlessApplication application = new();
+    public readonly HeadlessHost host;
+    public readonly NetworkManager network;
+    public readonly MasterData data;
+    public readonly List<string> loadedScenes = new();
+
+    public NetworkFixture(string baseUrl, string firstScene = SceneNames.SPLASH)
+    {
+        host = new HeadlessHost(new EngineServices { log = log, application = application }, throwOnComponentFault: true);
+        var world = host.world;
+        world.Scenes.Register(SceneNames.SPLASH, () => new GameObject(SceneNames.SPLASH_MANAGER).AddComponent<SplashManager>());
+        world.Scenes.Register(SceneNames.OUT_GAME, () =>
+        {
+            var canvas = new GameObject(SceneNames.OUT_GAME_CANVAS);
+            canvas.AddComponent<OutGameUIManager>().goldLabel = new GameObject("Gold Label", canvas.transform).AddComponent<Engine.UI.Text>();
+            canvas.AddComponent<CharacterSelectManager>();
+            new GameObject(SceneNames.ROULETTE_PANEL, canvas.transform).AddComponent<RouletteManager>();
+        });
+        world.Scenes.Register("Empty", () => new GameObject("nothing"));
+        (data, network) = world.Build(() =>
+        {
+            var state = new GameObject("MasterData").AddComponent<MasterData>();
+            var client = new GameObject("NetworkManager").AddComponent<NetworkManager>();
+            client.BASE_URL = baseUrl;
+            return (state, client);
+        });
+        world.Scenes.sceneLoaded += s => loadedScenes.Add(s.name);
+        world.Scenes.LoadNow(firstScene);
+        host.Step();
+    }
+
+    public T? SceneComponent<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
+
+    /// <summary>Runs frames, letting real time pass for the HTTP transfers, until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, int timeoutMs = 10_000)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline) throw new TimeoutException("The expected answer did not arrive in time.");
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs frames for a while, for tests that show something does not happen.</summary>
+    public void PumpFor(int milliseconds)
+    {
+        var deadline = Environment.TickCount64 + milliseconds;
+        while (Environment.TickCount64 < deadline)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose() => host.Dispose();
+}
