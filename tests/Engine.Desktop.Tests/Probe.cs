@@ -125,7 +125,7 @@ public static class Probe
         audio.music.clip = clip;
         audio.music.volume = 0f;
         audio.music.Play();
-        Thread.Sleep(TimeSpan.FromSeconds(clip.length * 2.5));
+        Thread.Sleep(TimeSpan.FromSeconds(clip.length * 3));
         var playingUnheard = audio.music.isPlaying;
         audio.music.Stop();
         var stopped = !audio.music.isPlaying;
