@@ -15,15 +15,14 @@ public sealed class AudioTests
     [Fact]
     public void A_played_clip_is_heard_in_the_recording_and_music_at_volume_zero_plays_unheard()
     {
-        var assets = Fixtures.MakeAssetFolder();
-        Fixtures.WriteTone(Path.Combine(assets, "sounds", "tone.wav"), ClipSeconds, 440f);
-        var recording = Path.Combine(assets, "recording.wav");
-        var config = Path.Combine(assets, "alsoft.conf");
+        using var assets = ToneFolder();
+        var recording = assets["recording.wav"];
+        var config = assets["alsoft.conf"];
         File.WriteAllText(config, $"drivers=wave\n[wave]\nfile={recording}\n");
 
         var run = ChildProcess.RunProbe(new Dictionary<string, string?>
         {
-            ["CATCLIMB_ASSETS"] = assets,
+            ["CATCLIMB_ASSETS"] = assets.path,
             ["ALSOFT_CONF"] = config,
             ["ALSOFT_DRIVERS"] = "wave",
         }, Probe.AudioMode, "sounds/tone.wav");
@@ -49,9 +48,10 @@ public sealed class AudioTests
     [Fact]
     public void Without_a_device_the_channels_keep_their_state_and_one_warning_is_logged()
     {
+        using var assets = ToneFolder();
         var run = ChildProcess.RunProbe(new Dictionary<string, string?>
         {
-            ["CATCLIMB_ASSETS"] = WriteToneFolder(),
+            ["CATCLIMB_ASSETS"] = assets.path,
             ["ALSOFT_DRIVERS"] = "no-such-driver",
         }, Probe.AudioMode, "sounds/tone.wav");
 
@@ -88,10 +88,10 @@ public sealed class AudioTests
         Assert.Contains("sounds/no-such-sound.wav", error.Message);
     }
 
-    private static string WriteToneFolder()
+    private static TemporaryFolder ToneFolder()
     {
         var assets = Fixtures.MakeAssetFolder();
-        Fixtures.WriteTone(Path.Combine(assets, "sounds", "tone.wav"), ClipSeconds, 440f);
+        Fixtures.WriteTone(assets["sounds/tone.wav"], ClipSeconds, 440f);
         return assets;
     }
 

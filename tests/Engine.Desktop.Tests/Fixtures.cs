@@ -8,14 +8,14 @@ namespace Engine.Desktop.Tests;
 public static class Fixtures
 {
     /// <summary>A folder laid out like the game's assets, with the bundled fonts, for a probe's CATCLIMB_ASSETS.</summary>
-    public static string MakeAssetFolder()
+    public static TemporaryFolder MakeAssetFolder()
     {
-        var folder = Directory.CreateTempSubdirectory("catclimb-assets-").FullName;
-        Directory.CreateDirectory(Path.Combine(folder, "fonts"));
-        Directory.CreateDirectory(Path.Combine(folder, "sprites"));
-        Directory.CreateDirectory(Path.Combine(folder, "sounds"));
+        var folder = new TemporaryFolder("catclimb-assets-");
+        Directory.CreateDirectory(folder["fonts"]);
+        Directory.CreateDirectory(folder["sprites"]);
+        Directory.CreateDirectory(folder["sounds"]);
         foreach (var font in Directory.GetFiles(Path.Combine(Engine.Platform.AssetLocator.root, "fonts"), "*.ttf"))
-            File.Copy(font, Path.Combine(folder, "fonts", Path.GetFileName(font)));
+            File.Copy(font, Path.Combine(folder["fonts"], Path.GetFileName(font)));
         return folder;
     }
 

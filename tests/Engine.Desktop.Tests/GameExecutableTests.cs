@@ -4,8 +4,10 @@ namespace Engine.Desktop.Tests;
 
 /// <summary>The game as a player starts it: its options, its headless report, and its window on the showcase.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed class GameExecutableTests(VirtualDisplay display)
+public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
 {
+    private readonly TemporaryFolder _home = new("catclimb-home-");
+
     private const int UsageExit = 2;
 
     [Theory]
@@ -50,7 +52,7 @@ public sealed class GameExecutableTests(VirtualDisplay display)
     [Fact]
     public void The_window_opens_on_the_showcase_and_its_screenshot_shows_it()
     {
-        var screenshot = Path.Combine(Directory.CreateTempSubdirectory("catclimb-shot-").FullName, "nested", "showcase.png");
+        var screenshot = _home["nested/showcase.png"];
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
 
@@ -84,15 +86,13 @@ public sealed class GameExecutableTests(VirtualDisplay display)
     }
 
     /// <summary>Settings and data go to a temporary home, never the user's own; audio is off as it is on CI.</summary>
-    private static Dictionary<string, string?> Sandbox()
+    private Dictionary<string, string?> Sandbox() => new()
     {
-        var home = Directory.CreateTempSubdirectory("catclimb-home-").FullName;
-        return new Dictionary<string, string?>
-        {
-            ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
-            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
-            ["ALSOFT_DRIVERS"] = "no-such-driver",
-            ["CATCLIMB_ASSETS"] = null,
-        };
-    }
+        ["XDG_CONFIG_HOME"] = _home["config"],
+        ["XDG_DATA_HOME"] = _home["data"],
+        ["ALSOFT_DRIVERS"] = "no-such-driver",
+        ["CATCLIMB_ASSETS"] = null,
+    };
+
+    public void Dispose() => _home.Dispose();
 }

@@ -15,7 +15,7 @@ public sealed class WindowTests(VirtualDisplay display)
     [Fact]
     public void The_screenshot_shows_the_sprites_and_both_labels_where_the_scene_puts_them()
     {
-        var assets = Fixtures.MakeAssetFolder();
+        using var assets = Fixtures.MakeAssetFolder();
         var half = new byte[64 * 64 * 4];
         for (var y = 0; y < 64; y++)
         for (var x = 0; x < 64; x++)
@@ -24,13 +24,13 @@ public sealed class WindowTests(VirtualDisplay display)
             // Opaque green on the left, half-transparent red on the right: blended unpremultiplied, the red would glare.
             (half[i], half[i + 1], half[i + 2], half[i + 3]) = x < 32 ? ((byte)0, (byte)255, (byte)0, (byte)255) : ((byte)255, (byte)0, (byte)0, (byte)128);
         }
-        Fixtures.WritePng(Path.Combine(assets, "sprites", "half.png"), 64, 64, half);
-        var screenshot = Path.Combine(assets, "shot.png");
+        Fixtures.WritePng(assets["sprites/half.png"], 64, 64, half);
+        var screenshot = assets["shot.png"];
 
         var run = ChildProcess.RunProbe(new Dictionary<string, string?>
         {
             ["DISPLAY"] = display.name,
-            ["CATCLIMB_ASSETS"] = assets,
+            ["CATCLIMB_ASSETS"] = assets.path,
             // An audio driver that cannot exist: the window must come up silent, with one warning.
             ["ALSOFT_DRIVERS"] = "no-such-driver",
         }, Probe.WindowMode, screenshot);
