@@ -23,7 +23,10 @@ public sealed class DesktopApplication : IApplicationServices
     public int screenWidth { get; internal set; } = DesktopHostOptions.DefaultWidth;
     public int screenHeight { get; internal set; } = DesktopHostOptions.DefaultHeight;
 
-    public bool isReachable => true;
+    /// <summary>Asked every frame; the game sets the rule it counts as online by. Without one, always online.</summary>
+    public Func<bool>? reachability { get; set; }
+
+    public bool isReachable => reachability?.Invoke() ?? true;
     public DateTime utcNow => DateTime.UtcNow;
     public DateTime now => DateTime.Now;
 

@@ -15,7 +15,8 @@ namespace Platform;
 /// </summary>
 public static class GameLauncher
 {
-    public const string ApplicationName = "CatClimb";
+    /// <summary>The name of the game's folders under the user's configuration and data folders (the server's too).</summary>
+    public const string ApplicationName = "catclimb";
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -25,6 +26,11 @@ public static class GameLauncher
         try
         {
             return options.headless ? RunHeadless(options, output, errors) : RunWindowed(options, errors);
+        }
+        catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return ExitUsage;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or InvalidDataException)
         {
@@ -40,7 +46,9 @@ public static class GameLauncher
         var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
         var services = new EngineServices { application = application, random = new SeededRandom(seed) };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
-        var inGame = new InGameSceneOptions { autoplay = options.autoplay };
+        using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
+        application.isReachable = server.startup.reachability.IsReachable();
+        var inGame = new InGameSceneOptions { autoplay = options.autoplay, connection = server.startup.connection };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -69,8 +77,11 @@ public static class GameLauncher
         var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
         // The window's world vibrates a connected gamepad; headless runs have no motor.
         Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
+        using var server = new ServerScope(ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName));
+        host.application.reachability = server.startup.reachability.IsReachable;
         using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
-        if (StartScene(world, options.scene, errors, new InGameSceneOptions { autoplay = options.autoplay }) is null) return ExitUsage;
+        var inGame = new InGameSceneOptions { autoplay = options.autoplay, connection = server.startup.connection };
+        if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
         DesktopRunResult result;
         try
         {
@@ -82,6 +93,14 @@ public static class GameLauncher
             return ExitFailed;
         }
         return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
+    }
+
+    /// <summary>Holds the server for the length of a run of the program; the game's loop is synchronous, so this waits.</summary>
+    private sealed class ServerScope(Task<ServerStartup> starting) : IDisposable
+    {
+        public readonly ServerStartup startup = starting.GetAwaiter().GetResult();
+
+        public void Dispose() => startup.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     /// <summary>Registers the scenes and loads the first; null (after saying why) when the name is unknown.</summary>

@@ -83,7 +83,7 @@ public static class InGameScene
     public static void Build(InGameArt art, InGameSceneOptions options)
     {
         World.Current.Physics.gravity = new Vector2(0f, -GRAVITY);
-        EnsureProcessControllers();
+        EnsureProcessControllers(options.connection);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.localPosition = new Vector3(0f, CAMERA_START_Y, CAMERA_Z);
@@ -149,9 +149,15 @@ public static class InGameScene
     /// The player state, the ad controller and the sound player normally come from the first scene and outlive it;
     /// a run started on its own (from the command line, or a test) makes them here.
     /// </summary>
-    private static void EnsureProcessControllers()
+    private static void EnsureProcessControllers(Platform.ServerConnection? connection)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
+        if (connection is not null && Manager.NetworkManager.Instance is null)
+        {
+            // Started without the splash, the run signs in and logs in itself, so purchases reach the server.
+            new GameObject("NetworkManager").AddComponent<Manager.NetworkManager>().BASE_URL = connection.baseUrl;
+            new GameObject("GPGSUtil").AddComponent<Util.GPGSUtil>().gameServices = connection.gameServices;
+        }
         if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>();
         // Coming from the lobby, its play button has put the run's music on already; started here, we do.
         if (SoundManager.Instance is null) SoundManagerPrefab.Ensure().SetBgmType(true);

@@ -7,4 +7,7 @@ public sealed class InGameSceneOptions
 {
     public bool autoplay { get; init; }
     public AutoplayReport report { get; init; } = new();
+
+    /// <summary>The server of this run of the program, when it has one; a run started on its own then signs in and logs in itself.</summary>
+    public Platform.ServerConnection? connection { get; init; }
 }
