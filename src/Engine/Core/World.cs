@@ -215,17 +215,21 @@ public sealed partial class World : IDisposable
         if (shouldBeActive == gameObject.activeInHierarchyCache) return;
         gameObject.activeInHierarchyCache = shouldBeActive;
         if (gameObject.destroying) return;
+        // Index loops: these lists are seen as IReadOnlyList, whose enumerator would be boxed on every switch
+        // of a pooled actor.
+        var components = gameObject.components;
         if (shouldBeActive)
         {
             if (_buildDepth == 0)
-                foreach (var component in gameObject.components) Wake(component);
+                for (var i = 0; i < components.Count; i++) Wake(components[i]);
         }
         else
         {
-            foreach (var component in gameObject.components) Deactivate(component);
+            for (var i = 0; i < components.Count; i++) Deactivate(components[i]);
         }
-        foreach (var child in gameObject.transform.children)
-            RefreshActiveState(child.gameObject);
+        var children = gameObject.transform.children;
+        for (var i = 0; i < children.Count; i++)
+            RefreshActiveState(children[i].gameObject);
     }
 
     private void Deactivate(Component component)

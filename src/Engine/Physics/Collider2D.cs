@@ -20,6 +20,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>The shape in the simulation: present while the collider is switched on and its shape is not degenerate.</summary>
     internal Aether.Dynamics.Fixture? fixture;
 
+    /// <summary>The fixture last taken out of the simulation, kept to be fitted and put back when the collider returns.</summary>
+    internal Aether.Dynamics.Fixture? spareFixture;
+
     /// <summary>The outline in body space (scaled and offset), matching <see cref="fixture"/>.</summary>
     internal ShapeGeometry localShape;
 

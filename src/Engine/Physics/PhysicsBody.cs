@@ -204,16 +204,52 @@ internal sealed class PhysicsBody
         var outline = collider.Outline(new Vector2(_syncedScale.X, _syncedScale.Y));
         collider.localShape = outline;
         if (Collider2D.IsDegenerate(outline)) return;
-        Shape shape = outline.kind switch
-        {
-            ShapeKind.Circle => new CircleShape(outline.radius, 1f) { Position = outline.p0.ToAether() },
-            ShapeKind.Polygon => new PolygonShape(new Vertices(4) { outline.p0.ToAether(), outline.p1.ToAether(), outline.p2.ToAether(), outline.p3.ToAether() }, 1f),
-            _ => new EdgeShape(outline.p0.ToAether(), outline.p1.ToAether()),
-        };
-        var fixture = new Fixture(shape) { IsSensor = collider.isTrigger, Tag = collider };
+        var fixture = Reshaped(collider.spareFixture, outline) ?? new Fixture(NewShape(outline));
+        collider.spareFixture = null;
+        fixture.IsSensor = collider.isTrigger;
+        fixture.Tag = collider;
         body.Add(fixture);
         collider.fixture = fixture;
         ApplyMass();
+    }
+
+    private static Shape NewShape(in ShapeGeometry outline) => outline.kind switch
+    {
+        ShapeKind.Circle => new CircleShape(outline.radius, 1f) { Position = outline.p0.ToAether() },
+        ShapeKind.Polygon => new PolygonShape(new Vertices(4) { outline.p0.ToAether(), outline.p1.ToAether(), outline.p2.ToAether(), outline.p3.ToAether() }, 1f),
+        _ => new EdgeShape(outline.p0.ToAether(), outline.p1.ToAether()),
+    };
+
+    /// <summary>
+    /// The collider's previous fixture fitted to the new outline, when it is of the same kind. Pooled actors are
+    /// switched off and on and reshaped all the time; a new fixture each time would allocate on every reuse. A
+    /// quad is reused only when it is unchanged, since giving a polygon new corners allocates anyway.
+    /// </summary>
+    private static Fixture? Reshaped(Fixture? spare, in ShapeGeometry outline)
+    {
+        switch (spare?.Shape)
+        {
+            case EdgeShape edge when outline.kind == ShapeKind.Segment:
+                edge.Vertex1 = outline.p0.ToAether();
+                edge.Vertex2 = outline.p1.ToAether();
+                return spare;
+            case CircleShape circle when outline.kind == ShapeKind.Circle:
+                circle.Radius = outline.radius;
+                circle.Position = outline.p0.ToAether();
+                return spare;
+            case PolygonShape polygon when outline.kind == ShapeKind.Polygon && SameCorners(polygon.Vertices, outline):
+                return spare;
+            default:
+                return null;
+        }
+    }
+
+    private static bool SameCorners(Vertices vertices, in ShapeGeometry outline)
+    {
+        if (vertices.Count != 4) return false;
+        for (var i = 0; i < 4; i++)
+            if (vertices[i] != outline[i].ToAether()) return false;
+        return true;
     }
 
     private void RemoveFixture(Collider2D collider)
@@ -222,6 +258,7 @@ internal sealed class PhysicsBody
         if (fixture is null) return;
         collider.fixture = null;
         body.Remove(fixture);
+        collider.spareFixture = fixture;
         _contacts.EndTriggerContacts(collider);
         ApplyMass();
     }
