@@ -31,6 +31,8 @@ public class AutoPilot : Behaviour
     public ObjectPool? pool;
     public AutoplayReport? report;
     public InGameUIManager? inGameUIManager;
+    /// <summary>Off for measurements that must stay in one run: the run then rests on its game-over panel.</summary>
+    public bool restartAfterGameOver = true;
 
     private Rigidbody2D? _rigidbody;
     private MasterData? _masterData;
@@ -52,7 +54,7 @@ public class AutoPilot : Behaviour
         if (manager is null) return;
         if (manager.isGameOver && !_sawGameOver) report?.CountGameOver();
         _sawGameOver = manager.isGameOver;
-        if (inGameUIManager is { runEnded: true } && !_restarting)
+        if (restartAfterGameOver && inGameUIManager is { runEnded: true } && !_restarting)
         {
             _restarting = true;
             report?.EndRun();

@@ -1,0 +1,32 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using CatClimb.Game.Bench;
+
+// "--frames N [--seed S]" measures a long run directly; anything else goes to BenchmarkDotNet.
+var framesAt = Array.IndexOf(args, "--frames");
+if (framesAt >= 0)
+{
+    if (framesAt + 1 >= args.Length || !int.TryParse(args[framesAt + 1], out var frames) || frames <= 0)
+    {
+        Console.Error.WriteLine("--frames takes a positive whole number of frames, e.g. --frames 100000");
+        return 2;
+    }
+    var seedAt = Array.IndexOf(args, "--seed");
+    var seed = 1;
+    if (seedAt >= 0 && (seedAt + 1 >= args.Length || !int.TryParse(args[seedAt + 1], out seed)))
+    {
+        Console.Error.WriteLine("--seed takes a whole number");
+        return 2;
+    }
+    LongRun.Run(frames, seed);
+    return 0;
+}
+
+// In process: the project and its assembly are named differently, which the default toolchain cannot rebuild.
+var config = DefaultConfig.Instance
+    .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
+    .WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args, config);
+return 0;
