@@ -18,7 +18,7 @@ namespace CatClimb.Game.Bench;
 public sealed class ClimbScenario : IDisposable
 {
     /// <summary>Frames after the lift before anything is measured: the pools and the physics settle.</summary>
-    public const int SettleFrames = 600;
+    public const int SettleFrames = 120;
     private const int OpeningFrames = 200;
 
     public readonly HeadlessHost host;

@@ -106,7 +106,7 @@ public class AutoPilot : Behaviour
             var halfWidth = LevelGenerator.HalfWidth(LevelGenerator.BandIndex(p.Y));
             var distance = MathF.Max(0f, MathF.Abs(p.X - position.X) - halfWidth - catHalfWidth + 0.1f);
             if (distance > speed * fallTime) continue;
-            if (LandsOnSpikeFirst(apex, p)) continue;
+            if (LandsOnSpikeFirst(apex, p) || UnderMeteor(p.X, position.Y)) continue;
             var rawDistance = MathF.Abs(p.X - position.X);
             if (p.Y > bestY + 0.01f || MathF.Abs(p.Y - bestY) <= 0.01f && rawDistance < bestDistance)
             {
@@ -170,6 +170,20 @@ public class AutoPilot : Behaviour
         return targetX;
     }
 
+    /// <summary>True when a meteor above the cat is falling through this column.</summary>
+    private bool UnderMeteor(float x, float catY)
+    {
+        var items = pool!.activeItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not Meteo meteor) continue;
+            var m = meteor.transform.position;
+            if (m.Y > catY - 1.5f && m.Y < catY + METEOR_DANGER_HEIGHT && MathF.Abs(m.X - x) < METEOR_DANGER_WIDTH) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A meteor close above the cat's own column: step aside first, land later.</summary>
     private float AvoidMeteors(Vector3 position, float targetX)
     {
         var items = pool!.activeItems;
@@ -177,10 +191,9 @@ public class AutoPilot : Behaviour
         {
             if (items[i] is not Meteo meteor) continue;
             var m = meteor.transform.position;
-            if (m.Y < position.Y - 1.5f || m.Y > position.Y + METEOR_DANGER_HEIGHT) continue;
-            if (MathF.Abs(m.X - targetX) >= METEOR_DANGER_WIDTH && MathF.Abs(m.X - position.X) >= METEOR_DANGER_WIDTH) continue;
-            // Step aside to the roomier side of the falling rock.
-            var aside = m.X >= 0f ? m.X - METEOR_DANGER_WIDTH - 0.2f : m.X + METEOR_DANGER_WIDTH + 0.2f;
+            if (m.Y < position.Y - 1.5f || m.Y > position.Y + 4f || MathF.Abs(m.X - position.X) >= METEOR_DANGER_WIDTH) continue;
+            var aside = m.X >= position.X ? m.X - METEOR_DANGER_WIDTH - 0.2f : m.X + METEOR_DANGER_WIDTH + 0.2f;
+            if (MathF.Abs(aside) > SAFE_X) aside = m.X >= position.X ? m.X + METEOR_DANGER_WIDTH + 0.2f : m.X - METEOR_DANGER_WIDTH - 0.2f;
             return Math.Clamp(aside, -SAFE_X, SAFE_X);
         }
         return targetX;
