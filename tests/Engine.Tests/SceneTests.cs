@@ -8,28 +8,12 @@ public class SceneTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    /// <summary>A process-wide controller in the usual shape: the first copy wins and survives scene loads.</summary>
-    private sealed class Keeper : Behaviour
+    /// <summary>A process-wide controller: the first copy wins and survives scene loads.</summary>
+    private sealed class Keeper : SingletonBehaviour<Keeper>
     {
-        public static Keeper? Instance;
-        public static int created;
+        protected override bool survivesSceneLoads => true;
 
-        protected override void Awake()
-        {
-            created++;
-            if (Instance is not null)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-
-        protected override void OnDestroy()
-        {
-            if (Instance == this) Instance = null;
-        }
+        protected override void Awake() => ClaimInstance();
     }
 
     private void RegisterScenes()
@@ -49,7 +33,6 @@ public class SceneTests : IDisposable
     [Fact]
     public void A_load_replaces_the_scene_at_the_next_frame_boundary_and_keeps_survivors()
     {
-        Keeper.Instance = null;
         RegisterScenes();
         var loaded = new List<string>();
         SceneManager.sceneLoaded += s => loaded.Add(s.name);
@@ -108,7 +91,6 @@ public class SceneTests : IDisposable
     [Fact]
     public void Disposing_the_world_destroys_survivors_so_singletons_let_go()
     {
-        Keeper.Instance = null;
         RegisterScenes();
         _host.world.Scenes.LoadNow("first");
         Assert.NotNull(Keeper.Instance);

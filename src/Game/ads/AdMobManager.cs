@@ -8,25 +8,16 @@ namespace Manager;
 /// every third game over the run passes through here, which shows nothing, resets the stored game-over count and
 /// continues the game-over flow exactly as the run controller would have.
 /// </summary>
-public class AdMobManager : Behaviour
+public class AdMobManager : SingletonBehaviour<AdMobManager>
 {
-    public static AdMobManager? Instance { get; private set; }
+
+    protected override bool survivesSceneLoads => true;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-        Instance = this;
+        if (!ClaimInstance()) return;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The death-advertisement path. Offline it does nothing: the network notice covers the run.</summary>
     public void ShowInterstitialAd()

@@ -10,9 +10,8 @@ namespace Model.Data;
 /// state it quits on the phone's back key and shows the network notice on whatever scene is current while the
 /// device is offline.
 /// </summary>
-public class MasterData : Behaviour
+public class MasterData : SingletonBehaviour<MasterData>
 {
-    public static MasterData? Instance { get; private set; }
 
     public readonly IReadOnlyDictionary<int, string> questTitleDictionary;
     public readonly IReadOnlyDictionary<int, string> questRewardDictionary;
@@ -63,15 +62,11 @@ public class MasterData : Behaviour
         questRewardDictionary = rewards;
     }
 
+    protected override bool survivesSceneLoads => true;
+
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-        Instance = this;
+        if (!ClaimInstance()) return;
         SkinData = new SkinsData();
     }
 
@@ -85,10 +80,6 @@ public class MasterData : Behaviour
         if (!Application.isReachable) ShowNetworkNotice();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     private static void ShowNetworkNotice()
     {

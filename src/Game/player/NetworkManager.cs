@@ -11,9 +11,8 @@ namespace Manager;
 /// change. Every operation is fire-and-forget: it sends its request and returns; the answer's handler runs later on
 /// the main thread, between frames, in the order the transfers finished. Offline, nothing is sent and no handler runs.
 /// </summary>
-public partial class NetworkManager : Behaviour
+public partial class NetworkManager : SingletonBehaviour<NetworkManager>
 {
-    public static NetworkManager? Instance { get; private set; }
 
     /// <summary>Scheme, host and port of the game server, without a trailing "/"; set by the scene from the game's settings.</summary>
     public string BASE_URL { get; set; } = ServerAddress.FromEnvironment() ?? "";
@@ -24,15 +23,11 @@ public partial class NetworkManager : Behaviour
     private MasterData? _masterData;
     private HttpClient? _http;
 
+    protected override bool survivesSceneLoads => true;
+
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-        Instance = this;
+        if (!ClaimInstance()) return;
         // No time-out of our own: the HTTP client's default applies, and a timed-out transfer is a failure.
         _http = new HttpClient();
     }
@@ -41,9 +36,8 @@ public partial class NetworkManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance != this) return;
-        Instance = null;
-        _http?.Dispose();
+        if (Instance == this) _http?.Dispose();
+        base.OnDestroy();
     }
 
     /// <summary>The player state, taken at the first frame; the live instance before that.</summary>

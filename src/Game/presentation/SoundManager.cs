@@ -8,7 +8,7 @@ namespace Manager;
 /// The one sound player of the process: the music, the four effects, and the player's music and sound switches.
 /// The switches are volumes, never stops, so a muted piece keeps its place and carries on when unmuted.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : SingletonBehaviour<SoundManager>
 {
     public const float BGM_VOLUME = 0.4f;
     public const float SFX_VOLUME = 1.0f;
@@ -28,17 +28,12 @@ public sealed class SoundManager : Behaviour
     private int _bgmEnabled = 1;
     private int _sfxEnabled = 1;
 
-    public static SoundManager? Instance { get; private set; }
+
+    protected override bool survivesSceneLoads => true;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-        Instance = this;
+        if (!ClaimInstance()) return;
         // A scene that forgot to wire the channels still gets the platform's two.
         var audio = World.Current.Services.audio;
         bgmSource ??= audio.music;
@@ -51,10 +46,6 @@ public sealed class SoundManager : Behaviour
         SetSfxState(true);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void SetBgmState(bool enable)
     {
