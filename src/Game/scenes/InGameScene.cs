@@ -77,10 +77,11 @@ public static class InGameScene
         ArgumentNullException.ThrowIfNull(world);
         var chosen = options ?? new InGameSceneOptions();
         InGameArt? art = null;
-        world.Scenes.Register(NAME, () => Build(art ??= new InGameArt(), chosen));
+        InGameCanvas? canvas = null;
+        world.Scenes.Register(NAME, () => Build(art ??= new InGameArt(), canvas ??= new InGameCanvas(), chosen));
     }
 
-    public static void Build(InGameArt art, InGameSceneOptions options)
+    public static void Build(InGameArt art, InGameCanvas canvasBuilder, InGameSceneOptions options)
     {
         World.Current.Physics.gravity = new Vector2(0f, -GRAVITY);
         EnsureProcessControllers(options.connection);
@@ -95,7 +96,7 @@ public static class InGameScene
         // The cat is made before the pool: contacts go first to the collider made first, so the cat sees its own
         // falling speed before a platform replaces it (the meteor request depends on that).
         var cat = BuildCat(art);
-        var canvas = BuildCanvas(out var ui);
+        var canvas = canvasBuilder.Build(out var ui);
 
         var cameraManager = cameraObject.AddComponent<CameraManager>();
         cameraManager.target = cat.transform;
@@ -133,6 +134,7 @@ public static class InGameScene
         manager.character = cat;
         manager.inGameUIManager = ui;
         ui.character = character;
+        ui.levelGenerator = generator;
         manager.shield = ShieldTemplate(art);
 
         if (options.autoplay)
@@ -271,66 +273,4 @@ public static class InGameScene
             renderer.color = Color.white.WithAlpha(0.8f);
             return shield;
         });
-
-    // ---- the plain interface ---------------------------------------------------------------------------------
-
-    private static readonly Color LabelColor = Color.white;
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
-
-    private static GameObject BuildCanvas(out InGameUIManager ui)
-    {
-        var canvasObject = new GameObject(SceneNames.IN_GAME_CANVAS);
-        canvasObject.AddComponent<Canvas>();
-        ui = canvasObject.AddComponent<InGameUIManager>();
-
-        ui.goldText = Label(canvasObject, "Gold", "0", 64f, TextAnchor.UpperLeft, new Vector2(0f, 1f), new Vector2(48f, -40f), new Vector2(480f, 90f));
-        ui.meterText = Label(canvasObject, "Meter", "0m", 80f, TextAnchor.UpperCenter, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 110f));
-        ui.counterLabel = Label(canvasObject, "Counter", "3", 260f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(600f, 320f));
-
-        var pause = Element(canvasObject, "Pause Button", new Vector2(1f, 1f), new Vector2(-48f, -40f), new Vector2(120f, 120f), new Vector2(1f, 1f));
-        var pauseImage = pause.AddComponent<Image>();
-        pauseImage.color = Shade;
-        ui.pauseButton = pause.AddComponent<Button>();
-        ui.pauseButton.targetGraphic = pauseImage;
-        Label(pause, "Pause Label", "II", 64f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
-
-        ui.pausePanel = Panel(canvasObject, "Pause Panel");
-        ui.continuePanel = Panel(canvasObject, "Continue Panel");
-        ui.gameOverPanel = Panel(canvasObject, "Game Over Panel");
-        ui.noticePanel = Panel(canvasObject, "Notice Panel");
-        return canvasObject;
-    }
-
-    /// <summary>A shaded box across the middle of the screen with one label; the interface fills in its words.</summary>
-    private static GameObject Panel(GameObject canvas, string name)
-    {
-        var panel = Element(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(1000f, 340f), new Vector2(0.5f, 0.5f));
-        panel.AddComponent<Image>().color = Shade;
-        Label(panel, name + " Label", "", 60f, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 320f));
-        return panel;
-    }
-
-    private static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var element = new GameObject(name, parent.transform);
-        var rect = element.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return element;
-    }
-
-    private static Text Label(GameObject parent, string name, string text, float size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 box)
-    {
-        var element = Element(parent, name, anchor, position, box, anchor);
-        var label = element.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = LabelColor;
-        label.bold = true;
-        return label;
-    }
 }

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Manager.InGame;
+using Util;
+
+namespace Scenes;
+
+/// <summary>
+/// "In Game Canvas", the interface over a run, drawn with the interface kit. The pictures are read once, when the
+/// scene is first built, and kept for every later load. The layout is that of a phone game held upright: gold
+/// top-left, the height with the cat's head top-centre, pause top-right, all in the top 15 % of the screen where a
+/// press does not steer the cat; the countdown and the two item cards in the middle; dialogs centred over a
+/// shade that swallows presses. Sizes are in the canvas's 1080 x 1920 units: at the 540 x 960 window a unit is
+/// half a pixel, so no text is smaller than 20 pixels there, and every piece grows with a larger window.
+/// </summary>
+public sealed class InGameCanvas
+{
+    /// <summary>The update notice opens the game's download page; the address belongs to the release, not the device.</summary>
+    public const string STORE_PAGE_URL = "https://catclimb.example/download";
+
+    // The kit's nine-slice borders, in its pixels (drawn at one canvas unit a pixel).
+    private const float PANEL_BORDER = 48f;
+    private const float BUTTON_BORDER_X = 64f;
+    private const float BUTTON_BORDER_Y = 56f;
+
+    private const float MARGIN = 36f;
+    private const float HUD_HEIGHT = 116f;
+
+    private static readonly Color Ink = Color.FromBytes(0x2B, 0x3A, 0x67);
+    /// <summary>Behind the HUD's numbers: dark enough for white text over the brightest sky and the night alike.</summary>
+    private static readonly Color Pill = new(0.09f, 0.12f, 0.24f, 0.62f);
+    private static readonly Color Shade = new(0.03f, 0.05f, 0.12f, 0.6f);
+
+    private readonly Sprite _panel, _pill, _green, _round, _coin, _pause, _play, _restart, _check, _shield, _boost, _gear, _stamp;
+    private readonly Sprite[] _toggleOn = new Sprite[3];
+    private readonly Sprite[] _toggleOff = new Sprite[3];
+    private readonly List<Sprite> _heads = new();
+
+    /// <summary>Reads every picture of the interface; throws naming the first file that is missing or not a picture.</summary>
+    public InGameCanvas()
+    {
+        _panel = Ui("panel");
+        _pill = Ui("button_gray");
+        _green = Ui("button_green");
+        _round = Ui("button_round");
+        _coin = Ui("icon_gold");
+        _pause = Ui("icon_pause");
+        _play = Ui("icon_play");
+        _restart = Ui("icon_restart");
+        _check = Ui("icon_check");
+        _shield = Ui("icon_shield");
+        _boost = Ui("icon_boost");
+        _gear = Ui("icon_settings");
+        _stamp = Ui("quest_stamp");
+        string[] toggles = ["bgm", "sfx", "vib"];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            _toggleOn[i] = Ui($"toggle_{toggles[i]}_on");
+            _toggleOff[i] = Ui($"toggle_{toggles[i]}_off");
+        }
+        foreach (var skin in InGameArt.SKINS) _heads.Add(new Sprite(Texture.FromPng($"sprites/cats/{skin}/head.png")));
+    }
+
+    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
+
+    /// <summary>Makes the canvas object with its interface and every binding; returns the object and its controller.</summary>
+    public GameObject Build(out InGameUIManager ui)
+    {
+        var canvasObject = new GameObject(SceneNames.IN_GAME_CANVAS);
+        canvasObject.AddComponent<Canvas>();
+        ui = canvasObject.AddComponent<InGameUIManager>();
+        ui.storePageUrl = STORE_PAGE_URL;
+        ui.heads.AddRange(_heads);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.onImage[i] = _toggleOn[i];
+            ui.offImage[i] = _toggleOff[i];
+        }
+        var root = canvasObject.transform;
+
+        BuildHud(root, ui);
+        BuildCountdown(root, ui);
+        BuildShop(root, ui);
+        BuildPause(root, ui);
+        BuildContinue(root, ui);
+        BuildResult(root, ui);
+        // Last, so a notice lies over everything, the continue offer included.
+        BuildNotice(root, ui);
+        return canvasObject;
+    }
+
+    private void BuildHud(Transform root, InGameUIManager ui)
+    {
+        var gold = HudPill("Gold", root, TopLeft, new Vector2(MARGIN, -MARGIN), new Vector2(290f, HUD_HEIGHT), TopLeft);
+        Picture("Gold Icon", gold.transform, _coin, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(88f, 88f), new Vector2(0f, 0.5f));
+        ui.goldText = Label("Gold Label", gold.transform, "0", 60f, TextAnchor.MiddleLeft, Color.white, new Vector2(116f, 0f), new Vector2(-16f, 0f));
+
+        var height = HudPill("Height", root, new Vector2(0.5f, 1f), new Vector2(0f, -MARGIN), new Vector2(380f, HUD_HEIGHT), new Vector2(0.5f, 1f));
+        ui.scoreHead = Picture("Score Head", height.transform, _heads[0], new Vector2(0f, 0.5f), new Vector2(-4f, -2f), new Vector2(124f, 124f), new Vector2(0f, 0.5f));
+        ui.meterText = Label("Meter Label", height.transform, "0m", 68f, TextAnchor.MiddleCenter, Color.white, new Vector2(108f, 0f), new Vector2(-12f, 0f));
+
+        var pause = Picture("Pause Button", root, _round, Vector2.One, new Vector2(-MARGIN, -MARGIN + 6f), new Vector2(128f, 128f), Vector2.One);
+        Picture("Pause Icon", pause.transform, _pause, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        ui.pauseButton = pause.gameObject.AddComponent<Button>();
+        ui.pauseButton.onClick.AddListener(ui.TappedPauseButton);
+        pause.gameObject.SetActive(false);
+    }
+
+    /// <summary>The 3-2-1 on the kit's round badge; badge and number are one object, so the run's revive shows and hides both.</summary>
+    private void BuildCountdown(Transform root, InGameUIManager ui)
+    {
+        var counter = Element("Counter", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 430f), new Vector2(330f, 330f), new Vector2(0.5f, 0.5f));
+        var badge = counter.AddComponent<Image>();
+        badge.sprite = _round;
+        badge.raycastTarget = false;
+        var label = counter.AddComponent<Text>();
+        label.text = "3";
+        label.fontSize = 230f;
+        label.bold = true;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.wordWrap = false;
+        ui.counterLabel = label;
+    }
+
+    /// <summary>Two cards, shield and start dash; each card is the container the countdown hides, the price is the button.</summary>
+    private void BuildShop(Transform root, InGameUIManager ui)
+    {
+        ui.shieldButton = ItemCard("Shield Item", root, -215f, "shield", _shield, InGameUIManager.SHIELD_PRICE);
+        ui.shieldButton.onClick.AddListener(ui.TappedBuyShieldButton);
+        ui.boostButton = ItemCard("Boost Item", root, 215f, "start_dash", _boost, InGameUIManager.BOOST_PRICE);
+        ui.boostButton.onClick.AddListener(ui.TappedBuyBoostButton);
+    }
+
+    private Button ItemCard(string name, Transform root, float x, string captionKey, Sprite icon, int price)
+    {
+        var card = Sliced(name, root, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(x, -150f), new Vector2(390f, 470f));
+        Localized(Label("Caption", card.transform, "", 52f, TextAnchor.UpperCenter, Ink, new Vector2(20f, 0f), new Vector2(-20f, -42f), 70f), captionKey);
+        Picture("Icon", card.transform, icon, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(170f, 170f), new Vector2(0.5f, 0.5f));
+        var buy = Sliced("Buy Button", card.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(300f, 124f));
+        Picture("Coin", buy.transform, _coin, new Vector2(0.5f, 0.5f), new Vector2(-62f, 4f), new Vector2(70f, 70f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        Label("Price", buy.transform, NumberFormat.Count(price), 58f, TextAnchor.MiddleLeft, Color.white, new Vector2(140f, 4f), Vector2.Zero);
+        return buy.gameObject.AddComponent<Button>();
+    }
+
+    private void BuildPause(Transform root, InGameUIManager ui)
+    {
+        var panel = ShadePanel("Pause Panel", root);
+        var box = Sliced("Pause Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 900f));
+        Localized(Label("Title", box.transform, "", 84f, TextAnchor.UpperCenter, Ink, new Vector2(0f, 0f), new Vector2(0f, -64f), 110f), "pause");
+
+        (string key, Sprite face)[] toggles = [("bgm", _toggleOn[0]), ("sfx", _toggleOn[1]), ("vib", _toggleOn[2])];
+        var buttons = new Button[3];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var x = (i - 1) * 250f;
+            var toggle = Picture(toggles[i].key + " Toggle", box.transform, toggles[i].face, new Vector2(0.5f, 0.5f), new Vector2(x, 70f), new Vector2(210f, 210f), new Vector2(0.5f, 0.5f));
+            buttons[i] = toggle.gameObject.AddComponent<Button>();
+            var caption = Element(toggles[i].key + " Caption", box.transform, new Vector2(0.5f, 0.5f), new Vector2(x, -90f), new Vector2(240f, 70f), new Vector2(0.5f, 0.5f));
+            Localized(Text(caption, "", 50f, TextAnchor.MiddleCenter, Ink), toggles[i].key);
+        }
+        (ui.bgmToggle, ui.sfxToggle, ui.vibToggle) = (buttons[0], buttons[1], buttons[2]);
+        ui.bgmToggle.onClick.AddListener(ui.TappedBgmButton);
+        ui.sfxToggle.onClick.AddListener(ui.TappedSfxButton);
+        ui.vibToggle.onClick.AddListener(ui.TappedVibrationButton);
+
+        var resume = Sliced("Resume Button", box.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 150f));
+        Picture("Play Icon", resume.transform, _play, new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(76f, 76f), new Vector2(0f, 0.5f)).raycastTarget = false;
+        Localized(Label("Resume Label", resume.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(110f, 4f), new Vector2(-30f, 0f)), "continue");
+        ui.pausePanel = panel;
+        resume.gameObject.AddComponent<Button>().onClick.AddListener(() => ui.TappedExitButton(ui.pausePanel));
+        panel.SetActive(false);
+    }
+
+    /// <summary>For now the first game over of a run shows its height and a new run; the continue offer takes this panel over.</summary>
+    private void BuildContinue(Transform root, InGameUIManager ui)
+    {
+        var panel = ShadePanel("Continue Panel", root);
+        var box = Sliced("Continue Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 640f));
+        Localized(Label("Title", box.transform, "", 72f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -60f), 100f), "jump_score");
+        ui.continueScoreLabel = Label("Score", box.transform, "0m", 120f, TextAnchor.MiddleCenter, Ink, new Vector2(0f, 60f), Vector2.Zero);
+        RestartButton(box.transform, ui);
+        ui.continuePanel = panel;
+        panel.SetActive(false);
+    }
+
+    private void BuildResult(Transform root, InGameUIManager ui)
+    {
+        var panel = ShadePanel("Game Over Panel", root);
+        var box = Sliced("Result Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 1000f));
+        ui.gameOverHead = Picture("Game Over Head", box.transform, _heads[0], new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(230f, 230f), new Vector2(0.5f, 1f));
+        Localized(Label("Score Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -170f), 70f), "jump_score");
+        ui.resultScoreLabel = Label("Result Score", box.transform, "0m", 110f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -250f), 130f);
+        Localized(Label("Gold Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -420f), 70f), "gain_gold");
+        var goldRow = Element("Result Gold Row", box.transform, new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(420f, 110f), new Vector2(0.5f, 1f));
+        Picture("Coin", goldRow.transform, _coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), new Vector2(0f, 0.5f));
+        ui.resultGoldLabel = Label("Result Gold", goldRow.transform, "0", 90f, TextAnchor.MiddleCenter, Ink, new Vector2(100f, 0f), Vector2.Zero);
+        ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _stamp, Vector2.One, new Vector2(-40f, -170f), new Vector2(200f, 200f), Vector2.One);
+        ui.resultBestScoreLabel.transform.localRotationZ = -14f;
+        ui.resultBestScoreLabel.gameObject.SetActive(false);
+        RestartButton(box.transform, ui);
+        ui.gameOverPanel = panel;
+        panel.SetActive(false);
+    }
+
+    private void RestartButton(Transform box, InGameUIManager ui)
+    {
+        var restart = Sliced("Restart Button", box, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(300f, 150f));
+        Picture("Restart Icon", restart.transform, _restart, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        restart.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedRestartButton);
+    }
+
+    /// <summary>
+    /// The notice: its box is the panel's first child, and the box's second child is the accessory that marks the
+    /// notices whose closing ends the game (maintenance and update), a gear over the box's top edge.
+    /// </summary>
+    private void BuildNotice(Transform root, InGameUIManager ui)
+    {
+        var panel = ShadePanel("Notice Panel", root);
+        var box = Sliced("Notice Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 760f));
+        var message = Label("Notice Text", box.transform, "", 50f, TextAnchor.MiddleCenter, Ink, new Vector2(60f, 230f), new Vector2(-60f, -90f));
+        message.wordWrap = true;
+        message.lineSpacing = 1.15f;
+        message.gameObject.AddComponent<LocalizedText>();
+        ui.noticeText = message;
+        Picture("Notice Accessory", box.transform, _gear, new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(120f, 120f), new Vector2(0.5f, 1f));
+        var close = Sliced("Notice Close Button", box.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(360f, 140f));
+        Picture("Check Icon", close.transform, _check, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(84f, 84f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        close.gameObject.AddComponent<Button>().onClick.AddListener(ui.DidTappedNoticeCloseButton);
+        ui.noticePanel = panel;
+        panel.SetActive(false);
+    }
+
+    // ---- element helpers -------------------------------------------------------------------------------------
+
+    /// <summary>The kit's grey button darkened: a rounded, glossy backing for a number in white.</summary>
+    private Image HudPill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var pill = Element(name, parent, anchor, position, size, pivot).AddComponent<Image>();
+        pill.sprite = _pill;
+        pill.type = ImageType.Sliced;
+        pill.border = new SliceBorder(BUTTON_BORDER_X, BUTTON_BORDER_Y, BUTTON_BORDER_X, BUTTON_BORDER_Y);
+        // The pill's own picture is wider than it is tall at 140 px; at the HUD's height its borders are scaled to fit.
+        pill.borderScale = size.Y / 140f;
+        pill.color = Pill;
+        return pill;
+    }
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    /// <summary>A full-screen shade that takes every press, so nothing beneath a dialog can be used or steered.</summary>
+    private static GameObject ShadePanel(string name, Transform root)
+    {
+        var panel = new GameObject(name, root);
+        panel.AddComponent<RectTransform>().StretchToParent();
+        panel.AddComponent<Image>().color = Shade;
+        return panel;
+    }
+
+    private static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var element = new GameObject(name, parent);
+        var rect = element.AddComponent<RectTransform>();
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = pivot;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return element;
+    }
+
+    private static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var image = Element(name, parent, anchor, position, size, pivot).AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        return image;
+    }
+
+    /// <summary>A nine-sliced picture centred on its anchor; a border of 0 takes the kit's button borders.</summary>
+    private static Image Sliced(string name, Transform parent, Sprite sprite, float border, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Element(name, parent, anchor, position, size, new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        image.sprite = sprite;
+        image.type = ImageType.Sliced;
+        image.border = border > 0f ? SliceBorder.All(border) : new SliceBorder(BUTTON_BORDER_X, BUTTON_BORDER_Y, BUTTON_BORDER_X, BUTTON_BORDER_Y);
+        return image;
+    }
+
+    /// <summary>
+    /// A label stretched over its parent less the given insets (left-bottom, right-top); with a height it is a
+    /// band of that height hanging from the top inset instead.
+    /// </summary>
+    private static Text Label(string name, Transform parent, string text, float size, TextAnchor alignment, Color color,
+        Vector2 offsetMin, Vector2 offsetMax, float? height = null)
+    {
+        var element = new GameObject(name, parent);
+        var rect = element.AddComponent<RectTransform>();
+        if (height is { } h)
+        {
+            rect.anchorMin = new Vector2(0f, 1f);
+            rect.anchorMax = Vector2.One;
+            rect.pivot = new Vector2(0.5f, 1f);
+            rect.sizeDelta = new Vector2(offsetMax.X - offsetMin.X, h);
+            rect.anchoredPosition = new Vector2((offsetMin.X + offsetMax.X) / 2f, offsetMax.Y);
+        }
+        else
+        {
+            rect.StretchToParent(offsetMin.X, offsetMin.Y, -offsetMax.X, -offsetMax.Y);
+        }
+        return Text(element, text, size, alignment, color);
+    }
+
+    private static Text Text(GameObject element, string text, float size, TextAnchor alignment, Color color)
+    {
+        var label = element.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = color;
+        label.bold = true;
+        label.wordWrap = false;
+        return label;
+    }
+
+    /// <summary>A fixed label whose words come from the translation table.</summary>
+    private static void Localized(Text label, string key) => label.gameObject.AddComponent<LocalizedText>().id = key;
+}
