@@ -18,7 +18,7 @@ namespace Manager.InGame;
 /// result, revives the cat once per run and resumes play after a pause or a revive. A run is one load of the
 /// scene, so every field starts afresh with each run.
 /// </summary>
-public class InGameManager : Behaviour
+public class InGameManager : SingletonBehaviour<InGameManager>
 {
     public const float HOLD_SECONDS = 3f;
     /// <summary>A cat this far below the camera's centre has fallen out of the run.</summary>
@@ -44,7 +44,6 @@ public class InGameManager : Behaviour
     private static readonly WaitForSecondsRealtime HoldWait = new(HOLD_SECONDS);
     private static readonly WaitForSecondsRealtime CountdownWait = new(1f);
 
-    public static InGameManager? Instance { get; private set; }
 
     public Camera? mainCamera;
     public GameObject? character;
@@ -66,12 +65,7 @@ public class InGameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!ClaimInstance()) return;
         if (character is null) throw new InvalidOperationException("The run controller needs the cat.");
         _rigidbody = character.GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException("The cat needs a physics body.");
         _character = character.GetComponent<Character>();
@@ -96,10 +90,6 @@ public class InGameManager : Behaviour
         DeathChecker(character.transform.position, mainCamera.transform.position);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Ends the run, unless a shield absorbs an obstacle.</summary>
     public void GameOver(GameOverType type)

@@ -13,7 +13,7 @@ namespace Manager.InGame;
 /// cat nears the top of what exists, with coins, clouds and, high up, meteors; and gives back to the pools whatever
 /// has fallen well behind the cat. Difficulty rises in steps by height band.
 /// </summary>
-public class LevelGenerator : Behaviour
+public class LevelGenerator : SingletonBehaviour<LevelGenerator>
 {
     public const float UPDATE_GAP_Y = 2f;
     public const float PLATFORM_JUMP_POWER = 13.5f;
@@ -30,7 +30,6 @@ public class LevelGenerator : Behaviour
     // laying the column allocates nothing.
     private static readonly Vector2[][] BandEdges = BuildBandEdges();
 
-    public static LevelGenerator? Instance { get; private set; }
 
     public ObjectPool? objectPool;
     public List<Sprite> brickSpriteArray = new();
@@ -51,12 +50,7 @@ public class LevelGenerator : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!ClaimInstance()) return;
     }
 
     protected override void Start()
@@ -77,10 +71,6 @@ public class LevelGenerator : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Lays two platforms above the last one, with their coins and clouds.</summary>
     public void UpdatePlatform()
