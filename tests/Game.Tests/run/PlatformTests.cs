@@ -176,6 +176,22 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_meteor_that_has_hit_once_never_ends_a_run_again_after_reuse()
+    {
+        using var run = CatOn(r => r.pool.PopMeteo(), 2f, out var meteor);
+        run.masterData.UseShield = true;
+        run.manager.CreateShield();
+        run.host.Step(2);
+        Assert.False(meteor.activeSelf);
+
+        Assert.Same(meteor, run.pool.PopMeteo());
+        meteor.transform.position = run.cat.transform.position;
+        run.host.Step(2);
+        Assert.False(run.manager.isGameOver);
+        Assert.True(meteor.activeSelf);
+    }
+
+    [Fact]
     public void A_meteor_falls_on_its_own_at_a_steady_pace()
     {
         using var run = new RunScene();
