@@ -103,6 +103,8 @@ public class InGameUIManager : Behaviour, INoticeHost
     /// <summary>The height on the game-over box, until the continue offer takes that panel over.</summary>
     public Text? continueScoreLabel;
 
+    private int _goldAtStart;
+    private int _itemSpend;
     private int _shownGold = -1;
     private int _shownMeter = -1;
     private bool _runEnded;
@@ -125,6 +127,7 @@ public class InGameUIManager : Behaviour, INoticeHost
         SetToggleImage();
         SetHeads();
         gold = _masterData?.Gold ?? 0;
+        _goldAtStart = gold;
         RefreshLabels();
         InitBuyButtons();
     }
@@ -252,7 +255,7 @@ public class InGameUIManager : Behaviour, INoticeHost
     public void TappedBuyShieldButton()
     {
         Debug.Log("TAPPED SHIELD");
-        if (_masterData is null || _masterData.UseShield || gold < SHIELD_PRICE || !CanPay()) return;
+        if (_masterData is null || _masterData.UseShield || !CanAfford(SHIELD_PRICE) || !CanPay()) return;
         Debug.Log("CREATE SHIELD");
         _inGameManager?.CreateShield();
         _masterData.UseShield = true;
@@ -264,12 +267,19 @@ public class InGameUIManager : Behaviour, INoticeHost
     public void TappedBuyBoostButton()
     {
         Debug.Log("TAPPED BOOST");
-        if (_masterData is null || _masterData.UseBoost || gold < BOOST_PRICE || !CanPay()) return;
+        if (_masterData is null || _masterData.UseBoost || !CanAfford(BOOST_PRICE) || !CanPay()) return;
         Debug.Log("BOOST ENABLED");
         _masterData.UseBoost = true;
         EnableButton(boostButton);
         SendItemUse(BOOST_ITEM_UID, BOOST_PRICE);
     }
+
+    /// <summary>
+    /// The HUD's gold only drops when the server confirms a purchase, so a second item tapped before that answer
+    /// would pass a check on it alone and be granted although the server then refuses to charge it. Until the
+    /// countdown ends no coin can be picked up, so what the run started with, less what was bought, is the truth.
+    /// </summary>
+    private bool CanAfford(int price) => gold >= price && _goldAtStart - _itemSpend >= price;
 
     /// <summary>
     /// With a server client the server takes the price and its answer sets the gold; a purchase cannot be paid
@@ -289,6 +299,10 @@ public class InGameUIManager : Behaviour, INoticeHost
     /// </summary>
     private void SendItemUse(int itemUid, int price)
     {
+        _itemSpend += price;
+        // The other card must not offer what the rest of the gold cannot buy.
+        if (!CanAfford(SHIELD_PRICE)) EnableButton(shieldButton);
+        if (!CanAfford(BOOST_PRICE)) EnableButton(boostButton);
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
             _networkManager.BuyItem(uid, itemUid);

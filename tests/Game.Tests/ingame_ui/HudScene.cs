@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.UI;
+using Manager;
+using Manager.InGame;
+using Model.Data;
+using Scenes;
+
+namespace Game.Tests.InGameUI;
+
+/// <summary>
+/// The real in-game scene, headless, with the player state made beforehand so the run starts with the gold and
+/// sign-in the test chooses, and optionally a server client pointed at a test server. The lobby is a bare scene
+/// of its own, so a test can see the interface go there.
+/// </summary>
+internal sealed class HudScene : IDisposable
+{
+    public const string LOBBY_MARKER = "Lobby Marker";
+
+    public readonly HeadlessHost host;
+    public readonly MemorySettingsStore settings = new();
+    public readonly RecordingLog log = new();
+    public readonly HeadlessApplication application;
+
+    public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
+        string language = "en", bool withLobby = true)
+    {
+        stored?.Invoke(settings);
+        application = new HeadlessApplication { systemLanguage = language };
+        host = new HeadlessHost(new EngineServices { random = new SeededRandom(1), settings = settings, application = application, log = log });
+        InGameScene.Register(host.world);
+        if (withLobby) host.world.Scenes.Register(SceneNames.OUT_GAME, () => new GameObject(LOBBY_MARKER));
+        host.world.Build(() =>
+        {
+            var data = new GameObject("MasterData").AddComponent<MasterData>();
+            data.Gold = gold;
+            data.Uid = uid;
+            if (serverUrl is not null) new GameObject("NetworkManager").AddComponent<NetworkManager>().BASE_URL = serverUrl;
+        });
+        host.world.Scenes.LoadNow(InGameScene.NAME);
+        host.Step();
+    }
+
+    public World world => host.world;
+    public InputState input => host.input!;
+    public RecordingAudio audio => (RecordingAudio)world.Services.audio;
+    public InGameUIManager ui => InGameManager.Instance!.inGameUIManager!;
+    public InGameManager manager => InGameManager.Instance!;
+    public MasterData data => MasterData.Instance!;
+    public GameObject cat => manager.character!;
+
+    public int ButtonSounds => audio.effects.oneShots.Count(s => s.clip.name == SoundManagerPrefab.BUTTON);
+
+    /// <summary>Past the countdown and the pause button's delay: the run is under way and can be paused.</summary>
+    public void SkipToPlay() => host.Advance(InGameUIManager.COUNTDOWN_SECONDS + InGameUIManager.PAUSE_BUTTON_DELAY + 0.1f);
+
+    /// <summary>A press and release of the pointer on the middle of an element, as a player's tap.</summary>
+    public void Tap(Component element)
+    {
+        var r = RectTransform.GetCanvasRect(element.transform);
+        var canvas = ui.gameObject.GetComponent<Canvas>()!;
+        input.mousePosition = canvas.CanvasToScreenPoint(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+        input.SetMouseButton(0, true);
+        host.Step();
+        input.SetMouseButton(0, false);
+        host.Step();
+    }
+
+    public void Press(Key key)
+    {
+        input.SetKey(key, true);
+        host.Step();
+        input.SetKey(key, false);
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+}
