@@ -50,13 +50,13 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void The_window_opens_on_the_showcase_and_its_screenshot_shows_it()
+    public void The_window_shows_the_showcase_and_its_screenshot_shows_it()
     {
         var screenshot = _home["nested/showcase.png"];
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
 
-        var run = ChildProcess.RunGame(environment, "--frames", "10", "--screenshot", screenshot);
+        var run = ChildProcess.RunGame(environment, "--scene", "Showcase", "--frames", "10", "--screenshot", screenshot);
 
         Assert.True(run.exitCode == 0, run.errors);
         var image = Fixtures.ReadPng(screenshot);

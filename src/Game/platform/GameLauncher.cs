@@ -114,7 +114,16 @@ public static class GameLauncher
             errors.WriteLine($"error: there is no scene named '{scene}'. The scenes are: {known}.");
             return null;
         }
-        world.Scenes.LoadNow(scene);
+        if (inGame.connection is { } connection && GameScenes.StartsSignedIn(scene))
+        {
+            // With a server, the game first signs in and logs in, then opens the scene asked for.
+            BootScene.Register(world, connection, () => scene);
+            world.Scenes.LoadNow(BootScene.NAME);
+        }
+        else
+        {
+            world.Scenes.LoadNow(scene);
+        }
         return scene;
     }
 

@@ -23,6 +23,9 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
     private MasterData? _masterData;
     private HttpClient? _http;
 
+    /// <summary>Requests sent whose answers have not been handled yet.</summary>
+    public int pendingRequests { get; private set; }
+
     protected override bool survivesSceneLoads => true;
 
     protected override void Awake()
@@ -51,6 +54,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
         if (!Application.isReachable) yield break;
         var transfer = new Transfer();
         var world = World.Current;
+        pendingRequests++;
         var request = new HttpRequestMessage(HttpMethod.Post, BASE_URL + extraURL)
         {
             Content = new ByteArrayContent(Encoding.ASCII.GetBytes(RequestBody.Encode(requestData))),
@@ -64,6 +68,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
             world.MainThread.Post(() =>
             {
                 transfer.done = true;
+                pendingRequests--;
                 if (Instance != this) return;
                 try
                 {

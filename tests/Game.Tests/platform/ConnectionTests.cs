@@ -93,6 +93,23 @@ public sealed class GameServicesTests : IAsyncLifetime
         Assert.False(services.isSignedIn);
     }
 
+    [Theory]
+    [InlineData(true, 500)]
+    [InlineData(false, 0)]
+    public void The_start_up_scene_hands_over_once_the_players_data_has_arrived_or_the_server_has_kept_it_waiting(bool serverUp, int expectedGold)
+    {
+        var url = serverUp ? BaseUrl : "http://127.0.0.1:1";
+        using var game = new player.NetworkFixture(url);
+        using var services = new DesktopGameServices(url, AccountFile);
+        var goldAtHandover = -1;
+        game.host.world.Scenes.Register("Next", () => goldAtHandover = Model.Data.MasterData.Instance!.Gold);
+        Scenes.BootScene.Register(game.host.world, new ServerConnection(url, services), () => "Next");
+        game.host.world.Scenes.LoadNow(Scenes.BootScene.NAME);
+        game.PumpUntil(() => goldAtHandover >= 0);
+        // A new player starts with 500 gold on the server.
+        Assert.Equal(expectedGold, goldAtHandover);
+    }
+
     [Fact]
     public void The_start_up_sign_in_logs_the_player_in_and_fetches_their_gold()
     {
