@@ -219,7 +219,7 @@ public sealed class InGameCanvas
     {
         var panel = ShadePanel("Notice Panel", root);
         var box = Sliced("Notice Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 760f));
-        var message = Label("Notice Text", box.transform, "", 50f, TextAnchor.MiddleCenter, Ink, new Vector2(60f, 230f), new Vector2(-60f, -90f));
+        var message = Label("Notice Text", box.transform, "", 46f, TextAnchor.MiddleCenter, Ink, new Vector2(44f, 230f), new Vector2(-44f, -90f));
         message.wordWrap = true;
         message.lineSpacing = 1.15f;
         message.gameObject.AddComponent<LocalizedText>();
