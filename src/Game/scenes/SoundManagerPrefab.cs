@@ -46,6 +46,10 @@ public static class SoundManagerPrefab
         // channel repeats; effects are one-shots and never loop.
         audio.music.loop = true;
         audio.effects.loop = false;
+        // The channels start at the player's stored switches: a scene may put its music on before the player's
+        // first frame, and a channel left at full volume until then would sound with the music switched off.
+        audio.music.volume = Settings.GetInt(SettingsKeys.BGM_ENABLED, 1) == 1 ? SoundManager.BGM_VOLUME : 0f;
+        audio.effects.volume = Settings.GetInt(SettingsKeys.SFX_ENABLED, 1) == 1 ? SoundManager.SFX_VOLUME : 0f;
 
         var gameObject = new GameObject(OBJECT_NAME);
         var sound = gameObject.AddComponent<SoundManager>();
