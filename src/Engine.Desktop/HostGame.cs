@@ -69,6 +69,7 @@ internal sealed class HostGame : Game
         _canvas = new CanvasRenderer(GraphicsDevice, _renderer.textures, _fonts);
         _present = new SpriteBatch(GraphicsDevice);
         UpdateLayout();
+        if (!QuickClicks.Install()) _host.options.log.Write(LogLevel.Warning, "Quick taps between frames may be missed: SDL's event watch is not available.");
         _clock.Start();
     }
 

@@ -14,7 +14,24 @@ public static class ChildProcess
     public static Result RunGame(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Run(Path.Combine(AppContext.BaseDirectory, "CatClimb.dll"), environment, args);
 
+    /// <summary>Starts the game and returns at once, for tests that act on its window while it runs.</summary>
+    public static Process StartGame(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Process.Start(StartInfo(Path.Combine(AppContext.BaseDirectory, "CatClimb.dll"), environment, args))!;
+
     private static Result Run(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
+    {
+        using var process = Process.Start(StartInfo(assembly, environment, args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The probe '{string.Join(' ', args)}' did not finish: {errors.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -32,14 +49,6 @@ public static class ChildProcess
             if (value is null) start.Environment.Remove(key);
             else start.Environment[key] = value;
         }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The probe '{string.Join(' ', args)}' did not finish: {errors.Result}");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 }

@@ -85,6 +85,67 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         Assert.Contains("--headless", run.errors);
     }
 
+    [Fact]
+    public void A_tap_that_presses_and_releases_between_two_frames_still_buys_the_shield()
+    {
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        using var game = ChildProcess.StartGame(environment, "--frames", "100000");
+        var errors = new System.Text.StringBuilder();
+        game.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        game.OutputDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var window = WaitForWindow(display.name, game);
+            // xdotool's click presses and releases at once: a plain once-a-frame reading of the mouse never sees it.
+            // The shield's buy button sits at (162, 624) of the 540 x 960 window during the opening countdown.
+            var bought = false;
+            for (var attempt = 0; attempt < 40 && !bought; attempt++)
+            {
+                Xdotool(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
+                Thread.Sleep(150);
+                lock (errors) bought = errors.ToString().Contains("TAPPED SHIELD");
+            }
+            Assert.True(bought, errors.ToString());
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static string WaitForWindow(string displayName, System.Diagnostics.Process game)
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
+            var found = Xdotool(displayName, "search", "--name", "Cat Climb").Trim();
+            if (found.Length > 0) return found.Split('\n')[0];
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("The game's window did not open.");
+    }
+
+    private static string Xdotool(string displayName, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = displayName;
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return output;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("This test drives the window with xdotool (apt-get install xdotool).", e);
+        }
+    }
+
     /// <summary>Settings and data go to a temporary home, never the user's own; audio is off as it is on CI.</summary>
     private Dictionary<string, string?> Sandbox() => new()
     {

@@ -17,11 +17,14 @@ internal static class DesktopInput
     {
         if (!focused)
         {
+            QuickClicks.TakeLeftPress();
             state.ReleaseAll();
             return;
         }
         state.mousePosition = layout.WindowToPicture(mouse.X, mouse.Y);
-        state.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
+        // A press that was already released again by now still counts, for one frame.
+        var quickPress = QuickClicks.TakeLeftPress();
+        state.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed || quickPress);
         state.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         state.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
         foreach (var key in Keys) state.SetKey(key, KeyMap.IsDown(keyboard, key));
