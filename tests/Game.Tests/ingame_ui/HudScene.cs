@@ -25,7 +25,7 @@ internal sealed class HudScene : IDisposable
     public readonly HeadlessApplication application;
 
     public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
-        string language = "en", bool withLobby = true)
+        string language = "en", bool withLobby = true, int bestScore = 0)
     {
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
@@ -37,6 +37,7 @@ internal sealed class HudScene : IDisposable
             var data = new GameObject("MasterData").AddComponent<MasterData>();
             data.Gold = gold;
             data.Uid = uid;
+            data.Score = bestScore;
             if (serverUrl is not null) new GameObject("NetworkManager").AddComponent<NetworkManager>().BASE_URL = serverUrl;
         });
         host.world.Scenes.LoadNow(InGameScene.NAME);
