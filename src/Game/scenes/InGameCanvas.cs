@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Manager.InGame;
 using Util;
+using static Scenes.ScreenElements;
 
 namespace Scenes;
 
@@ -258,25 +259,7 @@ public sealed class InGameCanvas
         return panel;
     }
 
-    private static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var element = new GameObject(name, parent);
-        var rect = element.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return element;
-    }
 
-    private static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var image = Element(name, parent, anchor, position, size, pivot).AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return image;
-    }
 
     /// <summary>A nine-sliced picture centred on its anchor; a border of 0 takes the kit's button borders.</summary>
     private static Image Sliced(string name, Transform parent, Sprite sprite, float border, Vector2 anchor, Vector2 position, Vector2 size)

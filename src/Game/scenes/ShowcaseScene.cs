@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
+using static Scenes.ScreenElements;
 
 namespace Scenes;
 
@@ -143,25 +144,7 @@ public static class ShowcaseScene
         return image.gameObject;
     }
 
-    private static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var image = Element(name, parent, anchor, position, size, pivot).AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return image;
-    }
 
-    private static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var element = new GameObject(name, parent);
-        var rect = element.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return element;
-    }
 
     private static void Label(string name, Transform parent, string text, float size, TextAnchor alignment, Vector2 offset, Color color)
     {
