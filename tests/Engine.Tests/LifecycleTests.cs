@@ -188,3 +188,44 @@ public class MainThreadQueueTests
         Assert.Equal([0, 1, 2, 99], seen);
     }
 }
+
+public class NestedBuildTests
+{
+    private sealed class Spawner : Behaviour
+    {
+        public Prefab? prefab;
+        public List<string>? journal;
+        public Recorder? made;
+
+        protected override void Awake()
+        {
+            journal!.Add("spawner.Awake");
+            made = Instantiate(prefab!).GetComponent<Recorder>();
+            journal.Add($"made awake: {made!.journal.Contains("copy.Awake")}");
+        }
+    }
+
+    [Fact]
+    public void An_awake_that_instantiates_wakes_its_copies_at_once_and_the_rest_of_the_build_still_wakes_once()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var journal = new List<string>();
+        var prefab = new Prefab("copy", () =>
+        {
+            var r = new GameObject("copy").AddComponent<Recorder>();
+            r.label = "copy";
+            r.journal = journal;
+            return r.gameObject;
+        });
+        host.world.Build(() =>
+        {
+            var spawner = new GameObject("spawner").AddComponent<Spawner>();
+            spawner.prefab = prefab;
+            spawner.journal = journal;
+            var after = new GameObject("after").AddComponent<Recorder>();
+            after.label = "after";
+            after.journal = journal;
+        });
+        Assert.Equal(["spawner.Awake", "copy.Awake", "copy.OnEnable", "made awake: True", "after.Awake", "after.OnEnable"], journal);
+    }
+}

@@ -139,6 +139,7 @@ public sealed partial class World : IDisposable
     /// </summary>
     public T Build<T>(Func<T> build)
     {
+        var firstMade = _pendingWake.Count;
         _buildDepth++;
         T result;
         try
@@ -149,7 +150,7 @@ public sealed partial class World : IDisposable
         {
             _buildDepth--;
         }
-        if (_buildDepth == 0) WakePending();
+        if (_buildDepth == 0) WakePending(firstMade);
         return result;
     }
 
@@ -174,15 +175,19 @@ public sealed partial class World : IDisposable
         if (component.gameObject.activeInHierarchy) Wake(component);
     }
 
-    private void WakePending()
+    /// <summary>
+    /// Wakes what a build made, from <paramref name="first"/> on, in creation order. An Awake that builds again (a pool
+    /// instantiating its copies) wakes its own copies before Instantiate returns and takes them off the list, so the
+    /// outer build's list is the same again when it goes on.
+    /// </summary>
+    private void WakePending(int first)
     {
-        // Waking may build again (an Awake that instantiates); those join the end of the list.
-        for (var i = 0; i < _pendingWake.Count; i++)
+        for (var i = first; i < _pendingWake.Count; i++)
         {
             var component = _pendingWake[i];
             if (component.gameObject.activeInHierarchy && !IsGone(component)) Wake(component);
         }
-        _pendingWake.Clear();
+        _pendingWake.RemoveRange(first, _pendingWake.Count - first);
     }
 
     private static bool IsGone(Component component) => component is Behaviour { destroyed: true };
