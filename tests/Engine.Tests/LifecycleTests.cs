@@ -229,3 +229,24 @@ public class NestedBuildTests
         Assert.Equal(["spawner.Awake", "copy.Awake", "copy.OnEnable", "made awake: True", "after.Awake", "after.OnEnable"], journal);
     }
 }
+
+public class ActivationInsideBuildTests
+{
+    [Fact]
+    public void An_awake_object_switched_on_inside_a_build_is_enabled_at_once()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var journal = new List<string>();
+        var sleeper = new GameObject("sleeper").AddComponent<Recorder>();
+        sleeper.label = "sleeper";
+        sleeper.journal = journal;
+        sleeper.gameObject.SetActive(false);
+        journal.Clear();
+        host.world.Build(() =>
+        {
+            sleeper.gameObject.SetActive(true);
+            Assert.Equal(["sleeper.OnEnable"], journal);
+            return new GameObject("made");
+        });
+    }
+}

@@ -225,8 +225,9 @@ public sealed partial class World : IDisposable
         var components = gameObject.components;
         if (shouldBeActive)
         {
-            if (_buildDepth == 0)
-                for (var i = 0; i < components.Count; i++) Wake(components[i]);
+            // Inside a build, what the build made wakes when it ends; what was awake already is enabled now.
+            for (var i = 0; i < components.Count; i++)
+                if (_buildDepth == 0 || components[i].awoken) Wake(components[i]);
         }
         else
         {
