@@ -14,10 +14,11 @@ internal static class HttpLoad
 
         // Warm up the connections, the JIT and the storage for a second, then measure.
         await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(1));
+        var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
         var (latencies, errors) = await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(seconds));
-        var result = LoadResult.FromLatencies(name, latencies, stopwatch.Elapsed.TotalSeconds, errors);
-        Console.WriteLine($"{name}: {result.PerSecond:N0}/s, p50 {result.P50Ms:0.00} ms, p99 {result.P99Ms:0.00} ms, {errors} errors");
+        var result = LoadResult.FromLatencies(name, latencies, stopwatch.Elapsed.TotalSeconds, errors, cpu);
+        Console.WriteLine(result.Line());
         return result;
     }
 

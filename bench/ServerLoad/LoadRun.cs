@@ -13,18 +13,23 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
     public async Task RunAsync()
     {
         Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}");
-        report.Add(await BareEndpointAsync());
+        if (options.Runs("bare"))
+            report.Add(await BareEndpointAsync());
 
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
         try
         {
-            await ServerAsync("SQLite", folder, null);
-            report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
+            if (options.Runs("sqlite-read") || options.Runs("sqlite-write"))
+                await ServerAsync("SQLite", "sqlite", folder, null);
+            if (options.Runs("sqlite-ceiling"))
+                report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
             if (options.Postgres is { } postgres)
             {
-                var uids = await ServerAsync("PostgreSQL", folder, postgres);
-                report.Add(await StorageCeiling.PostgresAsync(postgres, options.Connections, options.Seconds));
-                report.Add(await StorageCeiling.PostgresReadAsync(postgres, uids, options.Connections, options.Seconds));
+                var uids = await ServerAsync("PostgreSQL", "pg", folder, postgres);
+                if (options.Runs("pg-ceiling"))
+                    report.Add(await StorageCeiling.PostgresAsync(postgres, options.Connections, options.Seconds));
+                if (options.Runs("pg-select"))
+                    report.Add(await StorageCeiling.PostgresReadAsync(postgres, uids, options.Connections, options.Seconds));
             }
             else
             {
@@ -57,15 +62,18 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         return result;
     }
 
-    private async Task<List<string>> ServerAsync(string storage, string folder, string? postgres)
+    private async Task<List<string>> ServerAsync(string storage, string phase, string folder, string? postgres)
     {
+        // A pool as large as the load unless the connection string sizes it itself.
+        if (postgres is not null && !SizesPool(postgres))
+            postgres += $";Maximum Pool Size={options.Connections + 8}";
         var settings = new Dictionary<string, string?>
         {
             ["Identity:PasswordIterations"] = "1000",
             ["Limits:RateLimiting"] = "false",
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
-            ["Storage:ConnectionString"] = postgres is null ? null : postgres + $";Maximum Pool Size={options.Connections + 8}",
+            ["Storage:ConnectionString"] = postgres,
         };
         await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
         using var http = new HttpClient { BaseAddress = server.BaseAddress };
@@ -76,9 +84,18 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
 
         var reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
         var writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
-        report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
-        report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
+        if (options.Runs(phase + "-read"))
+            report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
+        if (options.Runs(phase + "-write"))
+            report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
         return uids;
+    }
+
+    private static bool SizesPool(string connectionString)
+    {
+        var parts = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString };
+        return parts.Keys.Cast<string>().Select(k => k.Replace(" ", "", StringComparison.Ordinal))
+            .Any(k => k.Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase) || k.Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase));
     }
 
     private static async Task<string> NewRichPlayerAsync(HttpClient http)

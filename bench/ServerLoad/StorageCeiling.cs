@@ -24,6 +24,7 @@ internal static class StorageCeiling
         update.Parameters.AddWithValue("@id", 1);
         update.Prepare();
         var latencies = new List<long>(1 << 20);
+        var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
         var end = Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency;
         while (Stopwatch.GetTimestamp() < end)
@@ -32,8 +33,8 @@ internal static class StorageCeiling
             update.ExecuteNonQuery();
             latencies.Add(Stopwatch.GetTimestamp() - started);
         }
-        var result = LoadResult.FromLatencies($"SQLite UPDATE ceiling (WAL, synchronous={synchronous}, 1 writer)", latencies, stopwatch.Elapsed.TotalSeconds, 0);
-        Console.WriteLine($"{result.Name}: {result.PerSecond:N0}/s");
+        var result = LoadResult.FromLatencies($"SQLite UPDATE ceiling (WAL, synchronous={synchronous}, 1 writer)", latencies, stopwatch.Elapsed.TotalSeconds, 0, cpu);
+        Console.WriteLine(result.Line());
         return result;
     }
 
@@ -49,10 +50,12 @@ internal static class StorageCeiling
                 (SELECT COUNT(*) FROM free_gold_claims f WHERE f.uid = p.uid AND f.period = @period)
             FROM players p WHERE p.uid = @uid
             """;
-        var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = Math.Max(connections, 10) };
+        var builder = Server.Storage.PostgresDatabase.Settings(connectionString);
+        builder.MaxPoolSize = Math.Max(connections, 10);
         await using var source = NpgsqlDataSource.Create(builder.ConnectionString);
         var day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86_400;
         var end = Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency;
+        var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
         var perWorker = await Task.WhenAll(Enumerable.Range(0, connections).Select(w => Task.Run(async () =>
         {
@@ -72,15 +75,16 @@ internal static class StorageCeiling
             }
             return latencies;
         })));
-        var result = LoadResult.FromLatencies($"PostgreSQL Userinfo SELECT ceiling ({connections} connections)", perWorker.SelectMany(l => l).ToList(), stopwatch.Elapsed.TotalSeconds, 0);
-        Console.WriteLine($"{result.Name}: {result.PerSecond:N0}/s, p50 {result.P50Ms:0.00} ms, p99 {result.P99Ms:0.00} ms");
+        var result = LoadResult.FromLatencies($"PostgreSQL Userinfo SELECT ceiling ({connections} connections)", perWorker.SelectMany(l => l).ToList(), stopwatch.Elapsed.TotalSeconds, 0, cpu);
+        Console.WriteLine(result.Line());
         return result;
     }
 
     /// <summary>PostgreSQL commits from many connections together, so its ceiling is taken at the load's connection count.</summary>
     public static async Task<LoadResult> PostgresAsync(string connectionString, int connections, int seconds)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = Math.Max(connections, 10) };
+        var builder = Server.Storage.PostgresDatabase.Settings(connectionString);
+        builder.MaxPoolSize = Math.Max(connections, 10);
         await using var source = NpgsqlDataSource.Create(builder.ConnectionString);
         await using (var setup = await source.OpenConnectionAsync())
         {
@@ -89,6 +93,7 @@ internal static class StorageCeiling
         }
 
         var end = Stopwatch.GetTimestamp() + seconds * Stopwatch.Frequency;
+        var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
         var perWorker = await Task.WhenAll(Enumerable.Range(1, connections).Select(id => Task.Run(async () =>
         {
@@ -105,11 +110,10 @@ internal static class StorageCeiling
             }
             return latencies;
         })));
-        var elapsed = stopwatch.Elapsed.TotalSeconds;
+        var result = LoadResult.FromLatencies($"PostgreSQL UPDATE ceiling ({connections} connections)", perWorker.SelectMany(l => l).ToList(), stopwatch.Elapsed.TotalSeconds, 0, cpu);
         await using (var cleanup = await source.OpenConnectionAsync())
             await new NpgsqlCommand("DROP TABLE ceiling", cleanup).ExecuteNonQueryAsync();
-        var result = LoadResult.FromLatencies($"PostgreSQL UPDATE ceiling ({connections} connections)", perWorker.SelectMany(l => l).ToList(), elapsed, 0);
-        Console.WriteLine($"{result.Name}: {result.PerSecond:N0}/s, p50 {result.P50Ms:0.00} ms, p99 {result.P99Ms:0.00} ms");
+        Console.WriteLine(result.Line());
         return result;
     }
 

@@ -1,3 +1,5 @@
+using System.Data.Common;
+using System.Net;
 using Npgsql;
 
 namespace Server.Storage;
@@ -18,12 +20,7 @@ internal sealed class PostgresDatabase : Database
 
     public static async Task<PostgresDatabase> OpenAsync(string connectionString, CancellationToken ct)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        if (builder.MaxAutoPrepare == 0)
-            builder.MaxAutoPrepare = 64;
-        // The server sets no session state, so a pooled connection needs no reset round trip when it is handed back.
-        builder.NoResetOnClose = true;
-        var source = NpgsqlDataSource.Create(builder.ConnectionString);
+        var source = NpgsqlDataSource.Create(Settings(connectionString).ConnectionString);
         var database = new PostgresDatabase(source);
         try
         {
@@ -36,6 +33,53 @@ internal sealed class PostgresDatabase : Database
             throw;
         }
         return database;
+    }
+
+    /// <summary>The operator's connection string with the server's own defaults; the load driver's ceilings use it too.</summary>
+    internal static NpgsqlConnectionStringBuilder Settings(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
+        // The server sets no session state, so a pooled connection needs no reset round trip when it is handed back.
+        builder.NoResetOnClose = true;
+        // TLS to a database on this machine protects nothing: loopback traffic never leaves the kernel, and whoever
+        // can read it can read this process too. Npgsql's default (Prefer) would still encrypt it, at a third of a
+        // read's CPU. A connection string that sets SSL Mode itself keeps its choice.
+        if (!NamesSetting(connectionString, "sslmode") && AllLoopback(builder.Host))
+            builder.SslMode = SslMode.Disable;
+        return builder;
+    }
+
+    /// <summary>True when every host of a Host list (with or without ports) is this machine's loopback.</summary>
+    internal static bool AllLoopback(string? hosts)
+    {
+        if (string.IsNullOrWhiteSpace(hosts))
+            return false;
+        foreach (var entry in hosts.Split(',', StringSplitOptions.TrimEntries))
+        {
+            var host = entry;
+            if (host.StartsWith('['))
+                host = host[1..Math.Max(1, host.IndexOf(']'))];
+            else if (host.Count(c => c == ':') == 1)
+                host = host[..host.IndexOf(':')];
+            var loopback = host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+                || (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address));
+            if (!loopback)
+                return false;
+        }
+        return true;
+    }
+
+    private static bool NamesSetting(string connectionString, string key)
+    {
+        var parts = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        foreach (string name in parts.Keys)
+        {
+            if (string.Equals(name.Replace(" ", "", StringComparison.Ordinal), key, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
     }
 
     public override async Task<T> ReadAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
