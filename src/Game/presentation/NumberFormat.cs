@@ -13,8 +13,18 @@ public static class NumberFormat
         value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);
 
     /// <summary>A height in whole metres, grouped like a count, followed by "m".</summary>
-    public static string Meter(int value) =>
-        value == 0 ? "0m" : value.ToString("#,###", CultureInfo.InvariantCulture) + "m";
+    public static string Meter(int value)
+    {
+        if (value == 0) return "0m";
+        // The HUD writes a new height every few frames: one string, not a number text and then its join with "m".
+        Span<char> text = stackalloc char[MeterLength];
+        value.TryFormat(text, out var length, "#,###", CultureInfo.InvariantCulture);
+        text[length] = 'm';
+        return new string(text[..(length + 1)]);
+    }
+
+    // "-2,147,483,648m", the longest height an int can give.
+    private const int MeterLength = 15;
 
     /// <summary>Two two-digit fields, as the lobby's timers show hours and minutes or minutes and seconds.</summary>
     public static string Countdown(int first, int second) =>

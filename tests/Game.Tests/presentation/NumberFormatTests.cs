@@ -13,6 +13,8 @@ public class NumberFormatTests
     [InlineData(1234, "1,234", "1,234m")]
     [InlineData(12345, "12,345", "12,345m")]
     [InlineData(1234567, "1,234,567", "1,234,567m")]
+    [InlineData(int.MaxValue, "2,147,483,647", "2,147,483,647m")]
+    [InlineData(int.MinValue, "-2,147,483,648", "-2,147,483,648m")]
     public void Counts_and_heights_group_thousands_and_write_zero_out(int value, string count, string meter)
     {
         Assert.Equal(count, NumberFormat.Count(value));
