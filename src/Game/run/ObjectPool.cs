@@ -51,6 +51,8 @@ public class ObjectPool : Behaviour
 
     protected override void Awake()
     {
+        // Room for every copy at once, so a run that has more in play than any before does not grow the list mid-frame.
+        activeItems.Capacity = 3 * allocateCount + 8 * SPECIAL_ALLOCATE_COUNT;
         for (var i = 0; i < allocateCount; i++)
         {
             Allocate(platform, _poolStack);
