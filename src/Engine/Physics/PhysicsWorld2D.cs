@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Engine.Physics;
@@ -36,12 +38,30 @@ public sealed class PhysicsWorld2D : IDisposable
         // per resting contact), which a frame must not. Fast bodies still meet triggers: the trigger scan sweeps
         // them itself. The setting is the library's and process-wide; every world wants the same.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        var broadPhase = new DynamicTreeBroadPhase();
+        ReserveShapes(broadPhase, ReservedShapes);
         // Gravity is applied per body so that each can have its own scale.
-        _aether = new AWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        _aether = new AWorld(broadPhase) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
         _aether.ContactManager.BeginContact = _contacts.OnBeginContact;
         _aether.ContactManager.EndContact = _contacts.OnEndContact;
         _aether.ContactManager.ContactFilter = ContactLedger.AllowsSolidContact;
         _triggers = new TriggerScan(_aether, _contacts);
+    }
+
+    /// <summary>Shapes the library's proxy tree has room for before it first grows.</summary>
+    private const int ReservedShapes = 64;
+
+    /// <summary>
+    /// The library's proxy tree starts small and doubles its storage whenever more shapes are in the simulation at
+    /// once than ever before, which in a game is the middle of some frame (a pooled platform switched on). Adding and
+    /// removing this many placeholder shapes once leaves the room behind: the tree keeps its freed nodes.
+    /// </summary>
+    private static void ReserveShapes(DynamicTreeBroadPhase broadPhase, int shapes)
+    {
+        Span<int> proxies = stackalloc int[shapes];
+        var box = new AABB(new AVector2(-0.5f, -0.5f), new AVector2(0.5f, 0.5f));
+        for (var i = 0; i < shapes; i++) proxies[i] = broadPhase.AddProxy(ref box);
+        for (var i = 0; i < shapes; i++) broadPhase.RemoveProxy(proxies[i]);
     }
 
     /// <summary>Units per second squared; scenes set their own.</summary>
