@@ -1,6 +1,6 @@
 namespace ServerLoad;
 
-internal sealed record LoadOptions(int Seconds, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases)
+internal sealed record LoadOptions(int Seconds, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases, bool Limiter)
 {
     public const int MAX_SECONDS = 20;
 
@@ -17,6 +17,7 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
         string? postgres = Environment.GetEnvironmentVariable("CATCLIMB_TEST_POSTGRES");
         var synchronous = "Full";
         IReadOnlySet<string> phases = AllPhases.ToHashSet();
+        var limiter = false;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -26,13 +27,19 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
                 case "--postgres": postgres = args[i + 1]; break;
                 case "--synchronous": synchronous = args[i + 1]; break;
                 case "--phases": phases = ParsePhases(args[i + 1]); break;
+                case "--limiter": limiter = args[i + 1] switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new ArgumentException("--limiter takes on or off"),
+                }; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         if (args.Length % 2 != 0)
             throw new ArgumentException($"option {args[^1]} has no value");
         return new LoadOptions(Math.Clamp(seconds, 1, MAX_SECONDS), Math.Clamp(connections, 1, 512),
-            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases);
+            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases, limiter);
     }
 
     private static HashSet<string> ParsePhases(string list)

@@ -12,7 +12,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
 
     public async Task RunAsync()
     {
-        Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}");
+        Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}, rate limiter {(options.Limiter ? "on" : "off")}");
         if (options.Runs("bare"))
             report.Add(await BareEndpointAsync());
 
@@ -70,7 +70,13 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         var settings = new Dictionary<string, string?>
         {
             ["Identity:PasswordIterations"] = "1000",
-            ["Limits:RateLimiting"] = "false",
+            // All the load comes from one address, so the limiter is off, or on with budgets that the load never
+            // reaches, to measure what it costs.
+            ["Limits:RateLimiting"] = options.Limiter ? "true" : "false",
+            ["Limits:PerAddressPerSecond"] = "1000000000",
+            ["Limits:PerAddressBurst"] = "1000000000",
+            ["Limits:PerPlayerPerSecond"] = "1000000000",
+            ["Limits:PerPlayerBurst"] = "1000000000",
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
             ["Storage:ConnectionString"] = postgres,

@@ -2,7 +2,7 @@ using ServerLoad;
 
 // Load driver for the game server: loopback only, every phase bounded in time. Run by hand:
 //   dotnet run -c Release --project bench/ServerLoad -- [--seconds 5] [--connections 64] [--postgres "Host=..."] [--synchronous normal|full]
-//     [--phases bare,pg-read,...] (the names are in LoadOptions.AllPhases)
+//     [--phases bare,pg-read,...] (the names are in LoadOptions.AllPhases) [--limiter off|on]
 var options = LoadOptions.Parse(args);
 var report = new List<LoadResult>();
 await new LoadRun(options, report).RunAsync();

@@ -20,11 +20,12 @@ internal abstract class DbSession
     /// <summary>A command for this SQL on this session's connection, with no parameters bound yet.</summary>
     protected abstract DbCommand CommandFor(string sql, out bool cached);
 
-    private DbCommand Bind(string sql, ReadOnlySpan<(string Name, object? Value)> args)
+    /// <summary>A command for this SQL with its arguments bound, disposed with the session unless the session keeps it.</summary>
+    protected virtual DbCommand Bind(string sql, ReadOnlySpan<(string Name, object? Value)> args)
     {
         var command = CommandFor(sql, out var cached);
         if (!cached)
-            _owned.Add(command);
+            Own(command);
         command.Parameters.Clear();
         foreach (var (name, value) in args)
         {
@@ -35,6 +36,8 @@ internal abstract class DbSession
         }
         return command;
     }
+
+    protected void Own(DbCommand command) => _owned.Add(command);
 
     public Task<int> ExecuteAsync(string sql, params ReadOnlySpan<(string, object?)> args) =>
         Bind(sql, args).ExecuteNonQueryAsync();

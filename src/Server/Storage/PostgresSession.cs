@@ -12,6 +12,27 @@ internal sealed class PostgresSession(NpgsqlConnection connection, NpgsqlTransac
         return new NpgsqlCommand(sql, connection, transaction);
     }
 
+    protected override DbCommand Bind(string sql, ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        if (PositionalSql.For(sql) is not { } positional)
+            return base.Bind(sql, args);
+        var command = new NpgsqlCommand(positional.Text, connection, transaction);
+        Own(command);
+        foreach (var name in positional.Names)
+            command.Parameters.Add(new NpgsqlParameter { Value = ValueOf(name, args) ?? DBNull.Value });
+        return command;
+    }
+
+    private static object? ValueOf(string name, ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        foreach (var (argName, value) in args)
+        {
+            if (argName == name)
+                return value;
+        }
+        throw new InvalidOperationException($"the statement uses {name}, which is not given");
+    }
+
     public ValueTask DisposeAsync()
     {
         DisposeOwnedCommands();
