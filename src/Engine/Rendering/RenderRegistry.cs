@@ -7,7 +7,7 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = new();
     private bool _spritesSorted = true;
 
-    public IReadOnlyList<Camera> cameras => _cameras;
+    public ListView<Camera> cameras => new(_cameras);
 
     internal void Add(SpriteRenderer renderer)
     {
