@@ -12,7 +12,7 @@ using Util;
 
 namespace Manager.InGame;
 
-/// <summary>The interface's dialogs: pause, the notice, and the end of a run.</summary>
+/// <summary>The interface's dialogs: pause and the notice.</summary>
 public partial class InGameUIManager
 {
     // ---- pause -----------------------------------------------------------------------------------------------
@@ -95,71 +95,6 @@ public partial class InGameUIManager
                 break;
         }
         noticePanel?.SetActive(false);
-    }
-
-    // ---- the end of a run ------------------------------------------------------------------------------------
-
-    /// <summary>After the first death of a run. Until the continue offer is built, its panel shows the height and a new run.</summary>
-    public void ContinueRoutine()
-    {
-        Time.timeScale = 0f;
-        if (continuePanel is null || continuePanel.activeSelf) return;
-        EndRun();
-        if (continueScoreLabel is not null) continueScoreLabel.text = NumberFormat.Meter(FinalScore());
-        continuePanel.SetActive(true);
-    }
-
-    /// <summary>Game over and result, once per run.</summary>
-    public void TappedContinueExitButton()
-    {
-        if (gameOverPanel is null || gameOverPanel.activeSelf) return;
-        EndRun();
-        _soundManager?.StopBGM();
-        continuePanel?.SetActive(false);
-        _soundManager?.ShotButtonSound();
-        gameOverPanel.SetActive(true);
-        _soundManager?.ShotGameOverSound();
-        var score = FinalScore();
-        resultBestScoreLabel?.gameObject.SetActive(_bestScore < score);
-        var gainGold = character?.gainGold ?? 0;
-        if (resultScoreLabel is not null) resultScoreLabel.text = NumberFormat.Meter(score);
-        if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(gainGold);
-    }
-
-    /// <summary>After the server accepted the run's check: claims its gold.</summary>
-    public void GetSavedResponse()
-    {
-        if (_masterData?.Uid is not { } uid) return;
-        _networkManager?.GetSavedResult(uid, false, FinalScore(), character?.gainGold ?? 0);
-    }
-
-    public void TappedRestartButton() => EndGameRoutine(isRestart: true);
-
-    /// <summary>Leaves the run: the best score is kept in memory, the scene is loaded at once and its music starts again.</summary>
-    private void EndGameRoutine(bool isRestart)
-    {
-        var score = FinalScore();
-        if (_masterData is not null && _bestScore < score) _masterData.Score = score;
-        _soundManager?.ShotButtonSound();
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(isRestart || !World.Current.Scenes.IsRegistered(lobbySceneName) ? SceneNames.IN_GAME : lobbySceneName);
-        _soundManager?.SetBgmType(true);
-    }
-
-    /// <summary>The run's score as the height label shows it; the label stops changing at the game over.</summary>
-    public int FinalScore()
-    {
-        if (meterText is null) return meter;
-        var digits = meterText.text.Replace("m", "", StringComparison.Ordinal).Replace(",", "", StringComparison.Ordinal);
-        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var score) ? score : meter;
-    }
-
-    private void EndRun()
-    {
-        if (_runEnded) return;
-        _runEnded = true;
-        pausePanel?.SetActive(false);
-        pauseButton?.gameObject.SetActive(false);
     }
 
     private static bool IsShown(GameObject? panel) => panel is { activeInHierarchy: true };

@@ -17,7 +17,7 @@ namespace Manager.InGame;
 /// and height with the cat's head, pause with the music, sound and vibration switches, and the notice dialog. It
 /// keeps no lasting player data: gold, best score and the item flags live in the player state, purchases are
 /// confirmed by the server, and this only shows, asks and forwards. The continue offer and the full result screen
-/// are built on the same object; until they are, a game over shows the height and offers a new run.
+/// are on the same object (InGameUIManager.Result.cs).
 /// </summary>
 public partial class InGameUIManager : Behaviour, INoticeHost
 {
@@ -100,8 +100,6 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public string lobbySceneName = SceneNames.OUT_GAME;
     /// <summary>The game's page in the store, opened by the update notice; a build setting the scene passes in.</summary>
     public string? storePageUrl;
-    /// <summary>The height on the game-over box, until the continue offer takes that panel over.</summary>
-    public Text? continueScoreLabel;
 
     private int _goldAtStart;
     private int _itemSpend;
@@ -140,8 +138,12 @@ public partial class InGameUIManager : Behaviour, INoticeHost
         // again, so the button goes while the cat dies; the revive's resume brings it back.
         else if (pauseButton is { gameObject.activeSelf: true }) pauseButton.gameObject.SetActive(false);
 
+        WatchAwaitedAd();
+        // An advertisement on screen has the keys to itself (Escape closes it).
+        if (AdOnScreen) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) PauseKey();
-        else if (_runEnded && !IsShown(noticePanel) && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) TappedRestartButton();
+        // Only from the result: a restart from the continue offer would skip the run's report and its gold.
+        else if (IsShown(gameOverPanel) && !IsShown(noticePanel) && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) TappedRestartButton();
     }
 
     // ---- HUD -------------------------------------------------------------------------------------------------

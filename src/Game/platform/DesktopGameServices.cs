@@ -11,7 +11,7 @@ namespace Platform;
 /// only); later starts sign in with it. A sign-in yields the account's e-mail address and a signed identity token,
 /// which the login hands to the game server.
 /// </summary>
-public sealed class DesktopGameServices : IDisposable
+public sealed class DesktopGameServices : IDisposable, ILeaderboard
 {
     private readonly HttpClient _http;
     private readonly string _baseUrl;
@@ -55,6 +55,35 @@ public sealed class DesktopGameServices : IDisposable
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or KeyNotFoundException or InvalidOperationException)
         {
             Engine.Debug.LogWarning($"Game services sign-in failed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reports a score to the account service's leaderboard with the identity token, in the background; the
+    /// answer is only logged when it refuses. Before a sign-in there is no token and nothing is sent.
+    /// </summary>
+    public void ReportScore(long score, string leaderboardId)
+    {
+        if (token is not { } identity || score < 0) return;
+        // The board keeps whole metres in a 32-bit number; a longer climb is reported as the most it can hold.
+        var body = JsonSerializer.Serialize(new { token = identity, score = (int)Math.Min(score, int.MaxValue) });
+        _ = ReportAsync(body, leaderboardId);
+    }
+
+    /// <summary>The report itself; true when the service took it. Never throws: the game ignores the outcome.</summary>
+    public async Task<bool> ReportAsync(string body, string leaderboardId, CancellationToken ct = default)
+    {
+        try
+        {
+            using var answer = await PostAsync("/Leaderboard/report", body, ct);
+            if (Status(answer.RootElement) == 1) return true;
+            Engine.Debug.LogWarning($"Leaderboard {leaderboardId} refused the score with status {Status(answer.RootElement)}.");
+            return false;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or ObjectDisposedException)
+        {
+            Engine.Debug.LogWarning($"Leaderboard {leaderboardId} report failed: {e.Message}");
             return false;
         }
     }

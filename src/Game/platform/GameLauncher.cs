@@ -48,7 +48,12 @@ public static class GameLauncher
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
         application.isReachable = server.startup.reachability.IsReachable();
-        var inGame = new InGameSceneOptions { autoplay = options.autoplay, connection = server.startup.connection };
+        var inGame = new InGameSceneOptions
+        {
+            autoplay = options.autoplay,
+            connection = server.startup.connection,
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -80,7 +85,12 @@ public static class GameLauncher
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName));
         host.application.reachability = server.startup.reachability.IsReachable;
         using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
-        var inGame = new InGameSceneOptions { autoplay = options.autoplay, connection = server.startup.connection };
+        var inGame = new InGameSceneOptions
+        {
+            autoplay = options.autoplay,
+            connection = server.startup.connection,
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
         if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
         DesktopRunResult result;
         try

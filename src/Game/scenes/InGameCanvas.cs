@@ -35,6 +35,7 @@ public sealed class InGameCanvas
     private static readonly Color Shade = new(0.03f, 0.05f, 0.12f, 0.6f);
 
     private readonly Sprite _panel, _pill, _green, _round, _coin, _pause, _play, _restart, _check, _shield, _boost, _gear, _stamp;
+    private readonly Sprite _yellow, _blue, _adIcon, _close, _home;
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
     private readonly List<Sprite> _heads = new();
@@ -55,6 +56,11 @@ public sealed class InGameCanvas
         _boost = Ui("icon_boost");
         _gear = Ui("icon_settings");
         _stamp = Ui("quest_stamp");
+        _yellow = Ui("button_yellow");
+        _blue = Ui("button_blue");
+        _adIcon = Ui("icon_ad");
+        _close = Ui("icon_close");
+        _home = Ui("icon_home");
         string[] toggles = ["bgm", "sfx", "vib"];
         for (var i = 0; i < toggles.Length; i++)
         {
@@ -174,22 +180,45 @@ public sealed class InGameCanvas
         panel.SetActive(false);
     }
 
-    /// <summary>For now the first game over of a run shows its height and a new run; the continue offer takes this panel over.</summary>
+    /// <summary>
+    /// The one continue of a run: the seconds left on the round badge, a continue for an advertisement and one for
+    /// gold, and under the box the decline, which the offer brings out three seconds in.
+    /// </summary>
     private void BuildContinue(Transform root, InGameUIManager ui)
     {
         var panel = ShadePanel("Continue Panel", root);
-        var box = Sliced("Continue Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 640f));
-        Localized(Label("Title", box.transform, "", 72f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -60f), 100f), "jump_score");
-        ui.continueScoreLabel = Label("Score", box.transform, "0m", 120f, TextAnchor.MiddleCenter, Ink, new Vector2(0f, 60f), Vector2.Zero);
-        RestartButton(box.transform, ui);
+        var box = Sliced("Continue Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 1040f));
+        Localized(Label("Title", box.transform, "", 84f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -60f), 110f), "continue");
+
+        var badge = Picture("Counter Badge", box.transform, _round, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(300f, 300f), new Vector2(0.5f, 1f));
+        badge.raycastTarget = false;
+        ui.continueCounterLabel = Label("Continue Counter", badge.transform, InGameUIManager.CONTINUE_SECONDS.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            180f, TextAnchor.MiddleCenter, Color.white, Vector2.Zero, new Vector2(0f, 6f));
+
+        var ad = WideButton("AD Button", box.transform, _yellow, 400f, _adIcon);
+        Localized(Label("AD Label", ad.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f)), "ads");
+        ad.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedADButton);
+
+        var gold = WideButton("Gold Button", box.transform, _green, 220f, _coin);
+        Label("Price", gold.transform, NumberFormat.Count(InGameUIManager.REVIVE_PRICE), 68f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f));
+        ui.reviveButton = gold.gameObject.AddComponent<Button>();
+        ui.reviveButton.onClick.AddListener(ui.TappedGoldButton);
+
+        var exit = Sliced("Exit Button", panel.transform, _pill, 0f, new Vector2(0.5f, 0.5f), new Vector2(0f, -600f), new Vector2(260f, 124f));
+        Picture("Close Icon", exit.transform, _close, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        ui.exitButton = exit.gameObject.AddComponent<Button>();
+        ui.exitButton.onClick.AddListener(ui.TappedContinueExitButton);
+        exit.gameObject.SetActive(false);
+
         ui.continuePanel = panel;
         panel.SetActive(false);
     }
 
+    /// <summary>The result: the cat over the box, score and gold, the new-best stamp, the doubling, a new run and the way out.</summary>
     private void BuildResult(Transform root, InGameUIManager ui)
     {
         var panel = ShadePanel("Game Over Panel", root);
-        var box = Sliced("Result Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 1000f));
+        var box = Sliced("Result Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 1180f));
         ui.gameOverHead = Picture("Game Over Head", box.transform, _heads[0], new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(230f, 230f), new Vector2(0.5f, 1f));
         Localized(Label("Score Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -170f), 70f), "jump_score");
         ui.resultScoreLabel = Label("Result Score", box.transform, "0m", 110f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -250f), 130f);
@@ -200,16 +229,30 @@ public sealed class InGameCanvas
         ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _stamp, Vector2.One, new Vector2(-40f, -170f), new Vector2(200f, 200f), Vector2.One);
         ui.resultBestScoreLabel.transform.localRotationZ = -14f;
         ui.resultBestScoreLabel.gameObject.SetActive(false);
-        RestartButton(box.transform, ui);
+
+        var x2 = WideButton("X2 Button", box.transform, _yellow, 350f, _adIcon);
+        Localized(Label("X2 Label", x2.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f)), "get_x2");
+        ui.x2Button = x2.gameObject.AddComponent<Button>();
+        ui.x2Button.onClick.AddListener(() => ui.TappedX2Button(ui.x2Button));
+
+        var restart = Sliced("Restart Button", box.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(-165f, 160f), new Vector2(300f, 150f));
+        Picture("Restart Icon", restart.transform, _restart, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        restart.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedRestartButton);
+
+        var exit = Sliced("Exit Button", box.transform, _blue, 0f, new Vector2(0.5f, 0f), new Vector2(165f, 160f), new Vector2(300f, 150f));
+        Picture("Home Icon", exit.transform, _home, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        exit.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedGameExitButton);
+
         ui.gameOverPanel = panel;
         panel.SetActive(false);
     }
 
-    private void RestartButton(Transform box, InGameUIManager ui)
+    /// <summary>A full-width button of a dialog, its icon at the left, centred <paramref name="y"/> above the box's bottom.</summary>
+    private Image WideButton(string name, Transform box, Sprite face, float y, Sprite icon)
     {
-        var restart = Sliced("Restart Button", box, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(300f, 150f));
-        Picture("Restart Icon", restart.transform, _restart, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
-        restart.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedRestartButton);
+        var button = Sliced(name, box, face, 0f, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(640f, 150f));
+        Picture("Icon", button.transform, icon, new Vector2(0f, 0.5f), new Vector2(54f, 4f), new Vector2(86f, 86f), new Vector2(0f, 0.5f)).raycastTarget = false;
+        return button;
     }
 
     /// <summary>

@@ -10,4 +10,7 @@ public sealed class InGameSceneOptions
 
     /// <summary>The server of this run of the program, when it has one; a run started on its own then signs in and logs in itself.</summary>
     public Platform.ServerConnection? connection { get; init; }
+
+    /// <summary>The advertising service the ad controller uses when this scene makes it; the desktop's own by default.</summary>
+    public Platform.IRewardedAdService? ads { get; init; }
 }

@@ -6,6 +6,7 @@ using Engine.UI;
 using Manager;
 using Manager.InGame;
 using Model.Data;
+using Platform;
 using Scenes;
 
 namespace Game.Tests.InGameUI;
@@ -25,7 +26,7 @@ internal sealed class HudScene : IDisposable
     public readonly HeadlessApplication application;
 
     public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
-        string language = "en", bool withLobby = true, int bestScore = 0)
+        string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null)
     {
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
@@ -39,6 +40,7 @@ internal sealed class HudScene : IDisposable
             data.Uid = uid;
             data.Score = bestScore;
             if (serverUrl is not null) new GameObject("NetworkManager").AddComponent<NetworkManager>().BASE_URL = serverUrl;
+            if (ads is not null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads;
         });
         host.world.Scenes.LoadNow(InGameScene.NAME);
         host.Step();
@@ -76,6 +78,39 @@ internal sealed class HudScene : IDisposable
         input.SetKey(key, false);
         host.Step();
     }
+
+    /// <summary>Steps frames (sleeping a little, so a server's answer can arrive) until the condition holds.</summary>
+    public void Pump(Func<bool> condition, string what)
+    {
+        var deadline = Environment.TickCount64 + 10_000;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline) throw new TimeoutException($"Waited in vain for {what}.");
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Ends the run during play and steps until the continue offer (or, after a revive, the result) is up.</summary>
+    public void DieAndWaitForScreen()
+    {
+        manager.GameOver(GameOverType.BOTTOM);
+        for (var frame = 0; !ui.continuePanel!.activeSelf && !ui.gameOverPanel!.activeSelf; frame++)
+        {
+            if (frame > 600) throw new TimeoutException("Neither the continue offer nor the result opened after the death.");
+            host.Step();
+        }
+    }
+
+    /// <summary>Ends the run as the edge check would, and lets the death animation play out.</summary>
+    public void Die()
+    {
+        manager.GameOver(GameOverType.BOTTOM);
+        host.Advance(DEATH_SECONDS);
+    }
+
+    /// <summary>Longer than the death animation at the run's speed, so the continue offer or the result is up.</summary>
+    public const float DEATH_SECONDS = 3.5f;
 
     public void Dispose() => host.Dispose();
 }

@@ -1,0 +1,236 @@
+using Engine;
+using Engine.Platform;
+using Game.Tests.Ads;
+using Game.Tests.player;
+using Manager.InGame;
+using Platform;
+using Scenes;
+
+namespace Game.Tests.InGameUI;
+
+/// <summary>The result: what it shows, what it tells the server and the leaderboard, the doubling, and leaving the run.</summary>
+public class ResultTests
+{
+    private const string CHECK = "/Game/CheckResult";
+    private const string CLAIM = "/Game/GameResult";
+
+    private sealed class RecordingLeaderboard : ILeaderboard
+    {
+        public readonly List<(long score, string id)> reports = new();
+
+        public void ReportScore(long score, string leaderboardId) => reports.Add((score, leaderboardId));
+    }
+
+    [Theory]
+    [InlineData("0m", 0)]
+    [InlineData("7m", 7)]
+    [InlineData("12,345m", 12345)]
+    [InlineData("1,234,567m", 1234567)]
+    [InlineData("", null)]
+    [InlineData("-3m", null)]
+    [InlineData("12.5m", null)]
+    public void The_score_is_the_height_label_without_its_m_and_commas(string label, int? score) =>
+        Assert.Equal(score, InGameUIManager.ParseScore(label));
+
+    [Theory]
+    [InlineData(19, 19, 1234, false)]
+    [InlineData(19, 20, 1234, true)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(12000, 12345, 7, true)]
+    public void The_result_opens_once_with_score_gold_and_a_badge_only_for_a_better_score(int best, int meter, int coins, bool badge)
+    {
+        using var scene = new HudScene(bestScore: best);
+        var ui = scene.ui;
+        ui.meter = meter;
+        ui.character!.gainGold = coins;
+        scene.host.Step();
+
+        ui.TappedContinueExitButton();
+        ui.TappedContinueExitButton();
+
+        Assert.True(ui.gameOverPanel!.activeSelf);
+        Assert.Equal(badge, ui.resultBestScoreLabel!.gameObject.activeSelf);
+        Assert.Equal(NumberFormatOf(meter) + "m", ui.resultScoreLabel!.text);
+        Assert.Equal(NumberFormatOf(coins), ui.resultGoldLabel!.text);
+        Assert.Equal(coins > 0, ui.x2Button!.IsInteractable());
+        Assert.Equal(1, scene.audio.effects.oneShots.Count(s => s.clip.name == SoundManagerPrefab.GAME_OVER));
+        Assert.Equal(1, scene.ButtonSounds);
+        Assert.False(scene.audio.music.isPlaying);
+    }
+
+    private static string NumberFormatOf(int n) => n == 0 ? "0" : n.ToString("#,###", System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_check_carries_the_run_and_once_accepted_the_score_goes_to_the_leaderboard_and_the_gold_is_claimed()
+    {
+        using var server = new CannedServer();
+        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CLAIM, "{\"status\":1,\"gold\":777}");
+        using var scene = new HudScene(gold: 50, serverUrl: server.baseUrl, uid: "p-9");
+        var board = new RecordingLeaderboard();
+        scene.ui.leaderboard = board;
+        scene.SkipToPlay();
+        scene.ui.meter = 21;
+        scene.host.Step();
+        scene.DieAndWaitForScreen();
+        scene.ui.TappedContinueExitButton();
+        var generator = scene.ui.levelGenerator!;
+
+        scene.Pump(() => server.CountOf(CLAIM) == 1 && scene.data.Gold == 777, "the claim's answer");
+
+        var check = Assert.Single(server.requests, r => r.path == CHECK);
+        Assert.Equal($"{{\"uid\":\"p-9\",\"bcount\":{generator.instantiateBlockCount},\"score\":21,\"gcount\":{generator.instantiateGoldCount},\"gold\":0}}",
+            Uri.UnescapeDataString(check.bodyText));
+        Assert.True(generator.instantiateBlockCount >= 10);
+        var claim = Assert.Single(server.requests, r => r.path == CLAIM);
+        Assert.Equal("{\"uid\":\"p-9\",\"ads\":false,\"score\":21,\"gold\":0}", Uri.UnescapeDataString(claim.bodyText));
+        Assert.Equal([(21L, GPGSIds.leaderboard_high_score)], board.reports);
+    }
+
+    [Theory]
+    [InlineData(6100)]
+    [InlineData(6101)]
+    public void A_refused_check_claims_nothing_and_reports_nothing(int status)
+    {
+        using var server = new CannedServer();
+        server.Answer(CHECK, $"{{\"status\":{status}}}");
+        using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-1");
+        var board = new RecordingLeaderboard();
+        scene.ui.leaderboard = board;
+        scene.ui.TappedContinueExitButton();
+        scene.Pump(() => server.CountOf(CHECK) == 1 && scene.world.MainThread.isEmpty, "the check");
+        scene.host.Advance(0.2f);
+
+        Assert.Equal(0, server.CountOf(CLAIM));
+        Assert.Empty(board.reports);
+    }
+
+    public enum Doubling { Paid, ClosedEarly, NoneLoaded, NotTried }
+
+    /// <summary>
+    /// The claim waits until the doubling is settled, so the server hears of a paid doubling and pays it; the
+    /// result shows the doubled gold. Leaving the result settles it too.
+    /// </summary>
+    [Theory]
+    [InlineData(Doubling.Paid, true, "2,468")]
+    [InlineData(Doubling.ClosedEarly, false, "1,234")]
+    [InlineData(Doubling.NoneLoaded, false, "1,234")]
+    [InlineData(Doubling.NotTried, false, "1,234")]
+    public void The_gold_claim_waits_for_the_doubling_and_tells_the_server_whether_it_was_paid(Doubling how, bool ads, string shown)
+    {
+        using var server = new CannedServer();
+        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CLAIM, "{\"status\":1,\"gold\":4000}");
+        var service = new ScriptedAds { fill = how != Doubling.NoneLoaded };
+        using var scene = new HudScene(gold: 10, serverUrl: server.baseUrl, uid: "p-2", ads: service);
+        scene.ui.meter = 30;
+        scene.ui.character!.gainGold = 1234;
+        scene.host.Step();
+        scene.ui.TappedContinueExitButton();
+        scene.Pump(() => server.CountOf(CHECK) == 1 && scene.world.MainThread.isEmpty, "the check");
+        scene.host.Advance(0.3f);
+        Assert.Equal(0, server.CountOf(CLAIM));
+
+        if (how != Doubling.NotTried) scene.Tap(scene.ui.x2Button!);
+        if (how == Doubling.Paid) service.latest.PayOut();
+        if (how == Doubling.ClosedEarly) service.latest.Close();
+        scene.host.Step();
+        scene.host.Step();
+        Assert.Equal(shown, scene.ui.resultGoldLabel!.text);
+        Assert.Equal(how == Doubling.NotTried, scene.ui.x2Button!.IsInteractable());
+        if (how == Doubling.NotTried) scene.ui.TappedRestartButton();
+
+        scene.Pump(() => scene.data.Gold == 4000, "the claim's answer");
+        var claim = Assert.Single(server.requests, r => r.path == CLAIM);
+        Assert.Equal($"{{\"uid\":\"p-2\",\"ads\":{(ads ? "true" : "false")},\"score\":30,\"gold\":1234}}", Uri.UnescapeDataString(claim.bodyText));
+    }
+
+    [Fact]
+    public void The_doubling_is_tried_once_and_a_second_payout_changes_nothing()
+    {
+        var service = new ScriptedAds();
+        using var scene = new HudScene(gold: 10, ads: service);
+        scene.ui.character!.gainGold = 5;
+        scene.ui.TappedContinueExitButton();
+        scene.ui.TappedX2Button(scene.ui.x2Button);
+        scene.ui.TappedX2Button(scene.ui.x2Button);
+        Assert.Equal(1, service.created.Sum(a => a.shows));
+
+        service.latest.Reward();
+        service.latest.Reward();
+        scene.host.Step();
+        scene.ui.DoubleGoldRoutine();
+        Assert.Equal("10", scene.ui.resultGoldLabel!.text);
+        Assert.True(scene.ui.rewardWatched);
+        Assert.Equal(10, scene.data.Gold);
+    }
+
+    [Fact]
+    public void A_check_answered_after_a_restart_is_not_claimed_by_the_new_run()
+    {
+        using var server = new CannedServer();
+        server.Answer(CHECK, "{\"status\":1}", delayMs: 300);
+        using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-3");
+        scene.ui.character!.gainGold = 4;
+        scene.ui.TappedContinueExitButton();
+        scene.ui.TappedRestartButton();
+        scene.host.Step();
+
+        scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the late check");
+        scene.host.Advance(0.3f);
+        Assert.Equal(0, server.CountOf(CLAIM));
+    }
+
+    private static bool NetworkIdle() => Manager.NetworkManager.Instance is { pendingRequests: 0 };
+
+    public enum Leave { RestartButton, ExitButton, Enter, Space }
+
+    [Theory]
+    [InlineData(Leave.RestartButton, true, 30)]
+    [InlineData(Leave.ExitButton, true, 10)]
+    [InlineData(Leave.ExitButton, false, 10)]
+    [InlineData(Leave.Enter, true, 12)]
+    [InlineData(Leave.Space, true, 5)]
+    public void Leaving_the_result_keeps_the_better_score_and_loads_at_normal_speed(Leave how, bool lobby, int best)
+    {
+        using var scene = new HudScene(bestScore: best, withLobby: lobby);
+        var first = scene.ui;
+        first.meter = 12;
+        scene.host.Step();
+        first.TappedContinueExitButton();
+        var sounds = scene.ButtonSounds;
+
+        var box = first.gameOverPanel!.transform.Find("Result Box")!;
+        switch (how)
+        {
+            case Leave.RestartButton: scene.Tap(box.Find("Restart Button")!); break;
+            case Leave.ExitButton: scene.Tap(box.Find("Exit Button")!); break;
+            case Leave.Enter: scene.Press(Key.Enter); break;
+            case Leave.Space: scene.Press(Key.Space); break;
+        }
+        scene.host.Step();
+
+        var toLobby = how == Leave.ExitButton && lobby;
+        Assert.Equal(toLobby ? SceneNames.OUT_GAME : InGameScene.NAME, SceneManager.GetActiveScene().name);
+        Assert.Equal(toLobby, GameObject.Find(HudScene.LOBBY_MARKER) is not null);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(Math.Max(best, 12), scene.data.Score);
+        Assert.Equal(sounds + 1, scene.ButtonSounds);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_restart_keys_do_nothing_during_the_continue_offer(Key key)
+    {
+        using var scene = new HudScene();
+        scene.SkipToPlay();
+        scene.DieAndWaitForScreen();
+        var ui = scene.ui;
+        scene.Press(key);
+        scene.host.Step();
+
+        Assert.Same(ui, scene.ui);
+        Assert.True(ui.continuePanel!.activeSelf);
+    }
+}
