@@ -7,9 +7,17 @@ namespace Engine.Desktop.Fonts;
 /// </summary>
 internal static class TextWrapper
 {
+    private static readonly char[] LineBreaks = ['\n', '\r'];
+
     public static void Wrap(string text, float maxWidth, bool wrap, Func<string, float> measure, List<string> lines)
     {
         lines.Clear();
+        // A one-line label that fits (the HUD's numbers) is the common case: keep the string itself, make nothing.
+        if (text.IndexOfAny(LineBreaks) < 0 && (!wrap || maxWidth <= 0f || measure(text) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || maxWidth <= 0f || measure(paragraph) <= maxWidth)

@@ -170,6 +170,7 @@ internal sealed class CanvasRenderer : IDisposable
         private float _width;
         private bool _wrap;
         private FontStashSharp.SpriteFontBase? _font;
+        private Func<string, float>? _measure;
 
         public readonly List<string> lines = new();
         public readonly List<float> widths = new();
@@ -177,8 +178,9 @@ internal sealed class CanvasRenderer : IDisposable
         public void Update(string text, float width, bool wrap, FontStashSharp.SpriteFontBase font)
         {
             if (ReferenceEquals(text, _text) && width == _width && wrap == _wrap && ReferenceEquals(font, _font)) return;
+            if (!ReferenceEquals(font, _font)) _measure = s => font.MeasureString(s).X;
             (_text, _width, _wrap, _font) = (text, width, wrap, font);
-            TextWrapper.Wrap(text, width, wrap, s => font.MeasureString(s).X, lines);
+            TextWrapper.Wrap(text, width, wrap, _measure!, lines);
             widths.Clear();
             foreach (var line in lines) widths.Add(font.MeasureString(line).X);
         }
