@@ -151,6 +151,7 @@ public class ContinueTests
         Assert.Equal("8", scene.ui.continueCounterLabel!.text);
         Assert.True(scene.ui.exitButton!.gameObject.activeInHierarchy);
         Assert.Equal(how == Unpaid.NoneLoaded, scene.ui.noticePanel!.activeSelf);
+        Assert.Equal(how == Unpaid.FailedToShow, scene.log.Contains("HandleRewardedAdFailedToShow event received with message: show failed"));
         Assert.Equal(0f, Time.timeScale);
     }
 }
