@@ -40,7 +40,7 @@ internal static class StorageCeiling
 
     /// <summary>
     /// The read side for comparison: "/User/Userinfo"'s own query against the server's database, from as many
-    /// connections as the load uses, with nothing around it.
+    /// connections as the load uses and the server's connection settings, with nothing around it.
     /// </summary>
     public static async Task<LoadResult> PostgresReadAsync(string connectionString, IReadOnlyList<string> uids, int connections, int seconds)
     {

@@ -28,7 +28,7 @@ internal sealed class PositionalSql
 
     /// <summary>
     /// The rewritten statement, or null when it has no parameters or holds something this reader does not follow
-    /// (a dollar-quoted string, an unclosed quote or comment): Npgsql then handles it as before.
+    /// (a dollar-quoted string, an unclosed quote or comment, a second statement): Npgsql then handles it as before.
     /// </summary>
     public static PositionalSql? For(string sql)
     {
@@ -74,6 +74,11 @@ internal sealed class PositionalSql
             }
             else if (c == '$')
             {
+                return null;
+            }
+            else if (c == ';' && !string.IsNullOrWhiteSpace(sql[(i + 1)..]))
+            {
+                // Several statements take parameters only as Npgsql's batch, which its own parser splits.
                 return null;
             }
             else if (c == '@' && i + 1 < sql.Length && IsNameStart(sql[i + 1]) && (i == 0 || !IsNamePart(sql[i - 1])))
