@@ -77,7 +77,7 @@ public sealed class RewardedAdOverlay : Behaviour
         closeButton = close.gameObject.AddComponent<Button>();
         closeButton.onClick.AddListener(() => End(watched: false));
 
-        var card = Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 1120f), new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        var card = Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 1000f), new Vector2(0.5f, 0.5f)).AddComponent<Image>();
         card.sprite = art.panel;
         card.type = ImageType.Sliced;
         card.border = SliceBorder.All(PANEL_BORDER);
@@ -86,7 +86,7 @@ public sealed class RewardedAdOverlay : Behaviour
         for (var i = 0; i < art.heads.Length; i++)
         {
             var x = (i - (art.heads.Length - 1) / 2f) * 190f;
-            Picture("Head " + i, card.transform, art.heads[i], new Vector2(0.5f, 0.5f), new Vector2(x, -60f + (i % 2) * 36f), new Vector2(180f, 180f), new Vector2(0.5f, 0.5f));
+            Picture("Head " + i, card.transform, art.heads[i], new Vector2(0.5f, 0.5f), new Vector2(x, -50f + (i % 2) * 36f), new Vector2(180f, 180f), new Vector2(0.5f, 0.5f));
         }
 
         var bar = Picture("Progress", card.transform, art.barBack, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));

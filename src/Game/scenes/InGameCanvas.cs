@@ -223,9 +223,10 @@ public sealed class InGameCanvas
         Localized(Label("Score Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -170f), 70f), "jump_score");
         ui.resultScoreLabel = Label("Result Score", box.transform, "0m", 110f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -250f), 130f);
         Localized(Label("Gold Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -420f), 70f), "gain_gold");
-        var goldRow = Element("Result Gold Row", box.transform, new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(420f, 110f), new Vector2(0.5f, 1f));
+        // The number starts beside its coin and grows to the right, so a short amount does not float away from it.
+        var goldRow = Element("Result Gold Row", box.transform, new Vector2(0.5f, 1f), new Vector2(-30f, -500f), new Vector2(300f, 110f), new Vector2(0.5f, 1f));
         Picture("Coin", goldRow.transform, _coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), new Vector2(0f, 0.5f));
-        ui.resultGoldLabel = Label("Result Gold", goldRow.transform, "0", 90f, TextAnchor.MiddleCenter, Ink, new Vector2(100f, 0f), Vector2.Zero);
+        ui.resultGoldLabel = Label("Result Gold", goldRow.transform, "0", 90f, TextAnchor.MiddleLeft, Ink, new Vector2(112f, 0f), new Vector2(400f, 0f));
         ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _stamp, Vector2.One, new Vector2(-40f, -170f), new Vector2(200f, 200f), Vector2.One);
         ui.resultBestScoreLabel.transform.localRotationZ = -14f;
         ui.resultBestScoreLabel.gameObject.SetActive(false);
