@@ -98,7 +98,7 @@ public class ResultTests
         var board = new RecordingLeaderboard();
         scene.ui.leaderboard = board;
         scene.ui.TappedContinueExitButton();
-        scene.Pump(() => server.CountOf(CHECK) == 1 && scene.world.MainThread.isEmpty, "the check");
+        scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the check's answer");
         scene.host.Advance(0.2f);
 
         Assert.Equal(0, server.CountOf(CLAIM));
@@ -127,7 +127,7 @@ public class ResultTests
         scene.ui.character!.gainGold = 1234;
         scene.host.Step();
         scene.ui.TappedContinueExitButton();
-        scene.Pump(() => server.CountOf(CHECK) == 1 && scene.world.MainThread.isEmpty, "the check");
+        scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the check's answer");
         scene.host.Advance(0.3f);
         Assert.Equal(0, server.CountOf(CLAIM));
 
