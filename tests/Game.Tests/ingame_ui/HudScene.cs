@@ -102,15 +102,5 @@ internal sealed class HudScene : IDisposable
         }
     }
 
-    /// <summary>Ends the run as the edge check would, and lets the death animation play out.</summary>
-    public void Die()
-    {
-        manager.GameOver(GameOverType.BOTTOM);
-        host.Advance(DEATH_SECONDS);
-    }
-
-    /// <summary>Longer than the death animation at the run's speed, so the continue offer or the result is up.</summary>
-    public const float DEATH_SECONDS = 3.5f;
-
     public void Dispose() => host.Dispose();
 }
