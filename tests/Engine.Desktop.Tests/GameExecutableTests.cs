@@ -102,7 +102,9 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             // xdotool's click presses and releases at once: a plain once-a-frame reading of the mouse never sees it.
             // The shield's buy button sits at (162, 624) of the 540 x 960 window during the opening countdown.
             var bought = false;
-            for (var attempt = 0; attempt < 40 && !bought; attempt++)
+            // The first start signs a guest in and logs in before the run's countdown opens the shop; on a busy
+            // machine that can take a while, and a click before then lands on nothing.
+            for (var attempt = 0; attempt < 160 && !bought; attempt++)
             {
                 Xdotool(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
                 Thread.Sleep(150);
