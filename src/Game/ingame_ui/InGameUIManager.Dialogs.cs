@@ -1,13 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Actor;
 using Engine;
-using Engine.Physics;
-using Engine.Platform;
-using Engine.Rendering;
-using Engine.UI;
-using Model.Data;
 using Util;
 
 namespace Manager.InGame;

@@ -3,7 +3,6 @@ using System.Globalization;
 using Engine;
 using Engine.Routines;
 using Engine.UI;
-using Manager;
 using Platform;
 using Util;
 
