@@ -47,7 +47,7 @@ public static class GameLauncher
         var services = new EngineServices { application = application, random = new SeededRandom(seed) };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
-        application.isReachable = server.startup.reachability.IsReachable();
+        application.isReachable = server.startup.CreateReachability().IsReachable();
         var inGame = new InGameSceneOptions
         {
             autoplay = options.autoplay,
@@ -83,7 +83,7 @@ public static class GameLauncher
         // The window's world vibrates a connected gamepad; headless runs have no motor.
         Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName));
-        host.application.reachability = server.startup.reachability.IsReachable;
+        host.application.reachability = server.startup.CreateReachability().IsReachable;
         using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
         var inGame = new InGameSceneOptions
         {

@@ -45,7 +45,8 @@ public sealed class ServerStartup : IAsyncDisposable
         return startup;
     }
 
-    public Reachability reachability => new(connection?.baseUrl, simulateOffline);
+    /// <summary>The rule this run counts as online by; made once by the launcher.</summary>
+    public Reachability CreateReachability() => new(connection?.baseUrl, simulateOffline);
 
     public async ValueTask DisposeAsync()
     {

@@ -84,7 +84,7 @@ public static class InGameScene
     public static void Build(InGameArt art, InGameCanvas canvasBuilder, InGameSceneOptions options)
     {
         World.Current.Physics.gravity = new Vector2(0f, -GRAVITY);
-        EnsureProcessControllers(options.connection, options.ads);
+        EnsureProcessControllers(options.ads);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.localPosition = new Vector3(0f, CAMERA_START_Y, CAMERA_Z);
@@ -150,17 +150,12 @@ public static class InGameScene
 
     /// <summary>
     /// The player state, the ad controller and the sound player normally come from the first scene and outlive it;
-    /// a run started on its own (from the command line, or a test) makes them here.
+    /// a run started on its own (from the command line, or a test) makes them here. The server client and the
+    /// sign-in come from the start-up scene (<see cref="BootScene"/>), which a run with a server always follows.
     /// </summary>
-    private static void EnsureProcessControllers(Platform.ServerConnection? connection, Platform.IRewardedAdService? ads)
+    private static void EnsureProcessControllers(Platform.IRewardedAdService? ads)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
-        if (connection is not null && Manager.NetworkManager.Instance is null)
-        {
-            // Started without the splash, the run signs in and logs in itself, so purchases reach the server.
-            new GameObject("NetworkManager").AddComponent<Manager.NetworkManager>().BASE_URL = connection.baseUrl;
-            new GameObject("GPGSUtil").AddComponent<Util.GPGSUtil>().gameServices = connection.gameServices;
-        }
         if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads ?? new Platform.DesktopRewardedAds();
         // Coming from the lobby, its play button has put the run's music on already; started here, we do.
         if (SoundManager.Instance is null) SoundManagerPrefab.Ensure().SetBgmType(true);

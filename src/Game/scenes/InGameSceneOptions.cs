@@ -8,7 +8,7 @@ public sealed class InGameSceneOptions
     public bool autoplay { get; init; }
     public AutoplayReport report { get; init; } = new();
 
-    /// <summary>The server of this run of the program, when it has one; a run started on its own then signs in and logs in itself.</summary>
+    /// <summary>The server of this run of the program, when it has one: the run reports its score to its leaderboard.</summary>
     public Platform.ServerConnection? connection { get; init; }
 
     /// <summary>The advertising service the ad controller uses when this scene makes it; the desktop's own by default.</summary>
