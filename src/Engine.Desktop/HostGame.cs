@@ -56,6 +56,8 @@ internal sealed class HostGame : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnClientSizeChanged();
         Deactivated += (_, _) => _host.input.ReleaseAll();
+        // Typed characters come as events of the window's message pump, between frames; the next frame reads them.
+        Window.TextInput += (_, e) => _host.input.TypeText(e.Character);
         _renderPicture = RenderPicture;
     }
 

@@ -16,6 +16,7 @@ public static class Input
     public static bool GetKey(Key key) => Current.GetKey(key);
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
+    public static string inputString => Current.inputString;
 }
 
 /// <summary>The size of the game's picture in pixels.</summary>

@@ -18,6 +18,12 @@ public interface IInput
     bool GetKey(Key key);
     bool GetKeyDown(Key key);
     bool GetKeyUp(Key key);
+
+    /// <summary>
+    /// The characters typed since the last frame, in order, as the keyboard's layout and input method made them;
+    /// "\b" stands for a backspace, "\r" for Enter and "\t" for Tab. Empty in most frames.
+    /// </summary>
+    string inputString { get; }
 }
 
 public enum TouchPhase

@@ -16,6 +16,8 @@ public sealed class InputState : IInput
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly List<Touch> _touches = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private string? _typedText;
 
     public Vector2 mousePosition { get; set; }
     public int touchCount => _touches.Count;
@@ -27,6 +29,20 @@ public sealed class InputState : IInput
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+    public string inputString => _typedText ??= _typed.ToString();
+
+    /// <summary>Adds typed characters to this frame's <see cref="inputString"/>.</summary>
+    public void TypeText(string characters)
+    {
+        _typed.Append(characters);
+        _typedText = null;
+    }
+
+    public void TypeText(char character)
+    {
+        _typed.Append(character);
+        _typedText = null;
+    }
 
     public void SetMouseButton(int button, bool held)
     {
@@ -44,6 +60,14 @@ public sealed class InputState : IInput
     {
         Array.Copy(_buttons, _previousButtons, ButtonCount);
         Array.Copy(_keys, _previousKeys, KeyCount);
+        ClearTyped();
+    }
+
+    private void ClearTyped()
+    {
+        if (_typed.Length == 0) return;
+        _typed.Clear();
+        _typedText = "";
     }
 
     /// <summary>Releases everything, as when the window loses focus.</summary>
@@ -52,5 +76,6 @@ public sealed class InputState : IInput
         Array.Clear(_buttons);
         Array.Clear(_keys);
         _touches.Clear();
+        ClearTyped();
     }
 }

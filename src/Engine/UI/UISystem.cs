@@ -30,6 +30,9 @@ public sealed class UISystem
     /// <summary>The object of the element that would take a press where the pointer is now, if any.</summary>
     public GameObject? objectUnderPointer { get; private set; }
 
+    /// <summary>The text field that has the keyboard, if any.</summary>
+    public InputField? focusedField { get; internal set; }
+
     /// <summary>The control the held press began on, while it can still be clicked.</summary>
     public Selectable? pressedControl => _pressed;
 
@@ -156,6 +159,8 @@ public sealed class UISystem
         {
             _pressTaken = hit is not null;
             _pressed = control is not null && control.IsInteractable() ? control : null;
+            // A press anywhere but on the field with the keyboard takes the keyboard away.
+            if (focusedField is not null && control != focusedField) focusedField = null;
         }
         else if (!held && !up)
         {
