@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json;
+using Model.Protocol;
 using Server;
-using Server.Protocol;
 
 namespace ServerLoad;
 

@@ -4,7 +4,8 @@ using Engine.Rendering;
 using Manager.InGame;
 using Manager.OutGame;
 using Model.Data;
-using Platform;
+using Device;
+using Model.Protocol;
 
 namespace Manager;
 
@@ -19,7 +20,6 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
 {
     /// <summary>The rewarded ad unit; a build setting, not stored on the device.</summary>
     public const string REWARDED_AD_UNIT_ID = "catclimb-desktop-rewarded";
-    public const int FREE_GOLD_SHOP_UID = 1003;
     /// <summary>The picture the game is drawn for: 9:16, upright.</summary>
     public const float PORTRAIT_ASPECT = 0.5625f;
     public const int RESOLUTION_WIDTH = 1080;
@@ -164,7 +164,7 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
                 InGameInterface()?.DoubleGoldRoutine();
                 break;
             case AdType.EARN_GOLD:
-                NetworkManager.Instance?.InsertIAP(FREE_GOLD_SHOP_UID, "");
+                NetworkManager.Instance?.InsertIAP(ShopIds.FREE_GOLD, "");
                 break;
         }
         RequestRewardedAD();

@@ -3,8 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.Routines;
 using Engine.UI;
-using Platform;
+using Device;
 using Util;
+using Model.Protocol;
 
 namespace Manager.InGame;
 
@@ -18,7 +19,6 @@ public partial class InGameUIManager
     public const int CONTINUE_SECONDS = 9;
     /// <summary>The decline button appears when the countdown reads this, three seconds into the offer.</summary>
     public const int EXIT_BUTTON_AT = 6;
-    public const int REVIVE_ITEM_UID = 1002;
 
     private int _continueTimeLimit = CONTINUE_SECONDS;
     private bool _isForgive;
@@ -92,7 +92,7 @@ public partial class InGameUIManager
     {
         if (!OfferOpen || reviveButton is { enabled: false } || !CanAfford(REVIVE_PRICE) || !CanPay()) return;
         _soundManager?.ShotButtonSound();
-        SendItemUse(REVIVE_ITEM_UID, REVIVE_PRICE);
+        SendItemUse(ItemIds.REVIVE, REVIVE_PRICE);
         // The countdown runs on behind the hidden panel and finds the run going again when it ends.
         ReviveRoutine();
     }

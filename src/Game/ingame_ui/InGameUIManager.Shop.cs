@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
+using Model.Protocol;
 
 namespace Manager.InGame;
 
@@ -71,7 +72,7 @@ public partial class InGameUIManager
         _inGameManager?.CreateShield();
         _masterData.UseShield = true;
         EnableButton(shieldButton);
-        SendItemUse(SHIELD_ITEM_UID, SHIELD_PRICE);
+        SendItemUse(ItemIds.SHIELD, SHIELD_PRICE);
     }
 
     /// <summary>Nothing is made here: the cat reads the flag at its launch and dashes.</summary>
@@ -82,7 +83,7 @@ public partial class InGameUIManager
         Debug.Log("BOOST ENABLED");
         _masterData.UseBoost = true;
         EnableButton(boostButton);
-        SendItemUse(BOOST_ITEM_UID, BOOST_PRICE);
+        SendItemUse(ItemIds.BOOST, BOOST_PRICE);
     }
 
     /// <summary>

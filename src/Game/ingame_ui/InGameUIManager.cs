@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Model.Data;
 using Util;
+using Model.Protocol;
 
 namespace Manager.InGame;
 
@@ -22,8 +23,6 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public const int SHIELD_PRICE = 150;
     public const int BOOST_PRICE = 200;
     public const int REVIVE_PRICE = 100;
-    public const int SHIELD_ITEM_UID = 1000;
-    public const int BOOST_ITEM_UID = 1001;
 
     public const int COUNTDOWN_SECONDS = 3;
     /// <summary>After the countdown the pause button waits this long, so a first frantic tap cannot pause the launch.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 using Manager;
-using Platform;
+using Device;
 
 namespace Util;
 
@@ -12,7 +12,7 @@ namespace Util;
 public class GPGSUtil : Behaviour
 {
     /// <summary>The game services of this desktop; set by the scene.</summary>
-    public DesktopGameServices? gameServices;
+    public IGameServices? gameServices;
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 

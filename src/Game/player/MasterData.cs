@@ -1,5 +1,7 @@
+using System.Globalization;
 using Engine;
 using Engine.Platform;
+using Model.Protocol;
 using Model.ResponseModel;
 
 namespace Model.Data;
@@ -30,37 +32,26 @@ public class MasterData : SingletonBehaviour<MasterData>
 
     public MasterData()
     {
-        var titles = new Dictionary<int, string>
+        var titles = new Dictionary<int, string>();
+        var rewards = new Dictionary<int, string>();
+        foreach (var quest in QuestCatalogue.All)
         {
-            [1000] = "achieve_gold_300",
-            [1001] = "use_item_1",
-            [1002] = "play_game_3",
-        };
-        var rewards = new Dictionary<int, string>
-        {
-            [1000] = "50",
-            [1001] = "50",
-            [1002] = "150",
-        };
-        // The height track: 100, 500, 1500 and 3000 metres, then every 5000 from 8000 on.
-        int[] meters = [100, 500, 1500, 3000];
-        for (var i = 0; i < 20; i++)
-        {
-            var meter = i < meters.Length ? meters[i] : 8000 + (i - 4) * 5000;
-            titles[2000 + i] = "achieve_meter_" + meter;
-            rewards[2000 + i] = i < 3 ? "50" : "100";
-        }
-        // The gold track: 500, 1500 and 3000 gold, then every 2000 from 5000 on.
-        int[] golds = [500, 1500, 3000];
-        for (var i = 0; i < 20; i++)
-        {
-            var gold = i < golds.Length ? golds[i] : 5000 + (i - 3) * 2000;
-            titles[3000 + i] = "achieve_gold_" + gold;
-            rewards[3000 + i] = "50";
+            titles[quest] = TitleKey(quest);
+            rewards[quest] = QuestCatalogue.Reward(quest).ToString(CultureInfo.InvariantCulture);
         }
         questTitleDictionary = titles;
         questRewardDictionary = rewards;
     }
+
+    /// <summary>The key of a quest's title in the game's texts, named after what it asks.</summary>
+    private static string TitleKey(int quest) => quest switch
+    {
+        QuestCatalogue.DAILY_GOLD => "achieve_gold_" + QuestCatalogue.Target(quest),
+        QuestCatalogue.DAILY_ITEM => "use_item_" + QuestCatalogue.Target(quest),
+        QuestCatalogue.DAILY_GAMES => "play_game_" + QuestCatalogue.Target(quest),
+        _ when QuestCatalogue.IsHeight(quest) => "achieve_meter_" + QuestCatalogue.Target(quest),
+        _ => "achieve_gold_" + QuestCatalogue.Target(quest),
+    };
 
     protected override bool survivesSceneLoads => true;
 

@@ -3,6 +3,7 @@ using Engine;
 using Manager.InGame;
 using Manager.OutGame;
 using Model.Data;
+using Model.Protocol;
 using Model.RequestModel;
 using Model.ResponseModel;
 using Util;
@@ -13,43 +14,43 @@ namespace Manager;
 public partial class NetworkManager
 {
     public void Login(string googleToken, string identityToken) =>
-        Send("/User/login", Write(new GoogleTokenRequest { google = googleToken, token = identityToken }), LoginCallback);
+        Send("/User/login", Write(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
 
-    public void GetUserInfo(string uid) => Send("/User/Userinfo", Write(new UidRequest { uid = uid }), UserInfoCallback);
+    public void GetUserInfo(string uid) => Send("/User/Userinfo", Write(new UidRequest(uid)), UserInfoCallback);
 
-    public void GetUserSkinInfo(string uid) => Send("/User/Userinfo_skin", Write(new UidRequest { uid = uid }), UserSkinInfoCallback);
+    public void GetUserSkinInfo(string uid) => Send("/User/Userinfo_skin", Write(new UidRequest(uid)), UserSkinInfoCallback);
 
-    public void GetUserQuestInfo(string uid) => Send("/User/Userinfo_quest", Write(new UidRequest { uid = uid }), UserQuestInfoCallback);
+    public void GetUserQuestInfo(string uid) => Send("/User/Userinfo_quest", Write(new UidRequest(uid)), UserQuestInfoCallback);
 
     public void BuyItem(string uid, int itemUid) =>
-        Send("/Item/itemUse", Write(new BuyRequest { uid = uid, itemuid = itemUid }), BuyItemCallback);
+        Send("/Item/itemUse", Write(new BuyRequest(uid, itemUid)), BuyItemCallback);
 
     public void SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
-        Send("/Game/CheckResult", Write(new GameResultRequest { uid = uid, bcount = blockCount, score = score, gcount = goldCount, gold = gold }), SendResultCallback);
+        Send("/Game/CheckResult", Write(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
 
     public void GetSavedResult(string uid, bool ads, int score, int gold) =>
-        Send("/Game/GameResult", Write(new GetSavedRequest { uid = uid, ads = ads, score = score, gold = gold }), GetSavedResultCallback);
+        Send("/Game/GameResult", Write(new GetSavedRequest(uid, ads, score, gold)), GetSavedResultCallback);
 
-    public void GetRouletteAngle(string uid) => Send("/Game/SetRoulette", Write(new UidRequest { uid = uid }), GetRouletteAngleCallback);
+    public void GetRouletteAngle(string uid) => Send("/Game/SetRoulette", Write(new UidRequest(uid)), GetRouletteAngleCallback);
 
     public void SetRouletteReward(string uid, bool adWatched, int reward) =>
-        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest { uid = uid, ads = adWatched, reward = reward }), SetRouletteRewardCallback);
+        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest(uid, adWatched, reward)), SetRouletteRewardCallback);
 
     public void SetQuestReward(string uid, int questUid) =>
-        Send("/Quest/reward", Write(new QuestRewardRequest { uid = uid, questuid = questUid }), SetQuestRewardCallback);
+        Send("/Quest/reward", Write(new QuestRewardRequest(uid, questUid)), SetQuestRewardCallback);
 
-    public void BuySkin(string uid, int skinId) => Send("/Item/skinBuy", Write(new BuySkinRequest { uid = uid, skinuid = skinId }), BuySkinCallback);
+    public void BuySkin(string uid, int skinId) => Send("/Item/skinBuy", Write(new BuySkinRequest(uid, skinId)), BuySkinCallback);
 
-    public void WatchAdSkin(string uid, int skinId) => Send("/Item/skinAds", Write(new BuySkinRequest { uid = uid, skinuid = skinId }), WatchAdSkinCallback);
+    public void WatchAdSkin(string uid, int skinId) => Send("/Item/skinAds", Write(new BuySkinRequest(uid, skinId)), WatchAdSkinCallback);
 
-    public void CheckSkinAds(string uid) => Send("/Item/checkSkinAds", Write(new UidRequest { uid = uid }), CheckSkinAdsCallback);
+    public void CheckSkinAds(string uid) => Send("/Item/checkSkinAds", Write(new UidRequest(uid)), CheckSkinAdsCallback);
 
-    public void CheckVersion() => Send("/Load/getVersion", Write(new VersionRequest { version = Application.version }), CheckVersionCallback);
+    public void CheckVersion() => Send("/Load/getVersion", Write(new VersionRequest(Application.version)), CheckVersionCallback);
 
     public void InsertIAP(int shopUid, string pJson) =>
-        Send("/Payment/inAppPurchase", Write(new InsertIapRequest { uid = Data?.Uid, shopuid = shopUid, pJson = pJson }), InsertIapCallback);
+        Send("/Payment/inAppPurchase", Write(new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null)), InsertIapCallback);
 
-    public void CheckRoulette() => Send("/Game/checkRoulette", Write(new UidRequest { uid = Data?.Uid }), CheckRouletteCallback);
+    public void CheckRoulette() => Send("/Game/checkRoulette", Write(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
 
     // ---- handlers ----------------------------------------------------------------------------------------------
 
@@ -99,7 +100,7 @@ public partial class NetworkManager
     private void UserQuestInfoCallback(string response, bool isSuccess)
     {
         if (!Read<UserQuestInfoResponse>("USER QUEST INFO FAILED / ", response, isSuccess, out var answer)) return;
-        if (answer.status != 1 || answer.user_quest_list is not { Count: >= QuestBoardSize } list) return;
+        if (answer.status != Status.OK || answer.user_quest_list is not { Count: >= QuestBoardSize } list) return;
         var uids = new int[QuestBoardSize];
         var taken = new bool[QuestBoardSize];
         var progress = new (int progress, int complete)[QuestBoardSize];
@@ -114,7 +115,7 @@ public partial class NetworkManager
 
     private void BuyItemCallback(string response, bool isSuccess)
     {
-        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
         if (Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS) is { } hud) hud.gold = answer.gold;
     }
@@ -124,11 +125,11 @@ public partial class NetworkManager
         if (!Read<SimpleResponse>("SEND RESULT FAILED / ", response, isSuccess, out var answer)) return;
         switch (answer.status)
         {
-            case 1:
+            case Status.OK:
                 Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS)?.GetSavedResponse();
                 break;
-            case 6100:
-            case 6101:
+            case Status.RESULT_IMPLAUSIBLE:
+            case Status.COINS_IMPLAUSIBLE:
                 break;
             default:
                 RaiseInvalidData("/Game/CheckResult", answer.status);
@@ -141,9 +142,9 @@ public partial class NetworkManager
         if (!Read<GetSavedResponse>("GET SAVED RESULT FAILED / ", response, isSuccess, out var answer)) return;
         switch (answer.status)
         {
-            case 2002:
+            case Status.NOTHING_PENDING:
                 break;
-            case 1:
+            case Status.OK:
                 if (Data is { } data) data.Gold = answer.gold;
                 break;
             default:
@@ -154,7 +155,7 @@ public partial class NetworkManager
 
     private void GetRouletteAngleCallback(string response, bool isSuccess)
     {
-        if (!Read<RouletteAngleResponse>("GET ROULETTE ANGLE FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (!Read<RouletteAngleResponse>("GET ROULETTE ANGLE FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         if (Find<RouletteManager>(SceneNames.ROULETTE_PANEL) is not { } wheel) return;
         wheel.RotatingRoulette(answer.angle + 360);
         wheel.rewardGold = answer.reward_gold;
@@ -162,14 +163,14 @@ public partial class NetworkManager
 
     private void SetRouletteRewardCallback(string response, bool isSuccess)
     {
-        if (!Read<RouletteRewardResponse>("SET ROULETTE REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (!Read<RouletteRewardResponse>("SET ROULETTE REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
         WriteLobbyGoldLabel();
     }
 
     private void SetQuestRewardCallback(string response, bool isSuccess)
     {
-        if (!Read<QuestRewardResponse>("SET QUEST REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (!Read<QuestRewardResponse>("SET QUEST REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
         if (Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS) is not { } lobby) return;
         lobby.UpdateQuest(answer.next);
@@ -179,7 +180,7 @@ public partial class NetworkManager
 
     private void BuySkinCallback(string response, bool isSuccess)
     {
-        if (!Read<BuySkinResponse>("BUY SKIN FAILED / ", response, isSuccess, out var answer) || answer.status != 1) return;
+        if (!Read<BuySkinResponse>("BUY SKIN FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         var browser = Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS);
         browser?.UpdateSkinIndex();
         if (Data is { } data) data.Gold = answer.gold;
@@ -200,7 +201,7 @@ public partial class NetworkManager
     {
         if (!Read<CheckSkinAdsResponse>("CHECK SKIN ADS FAILED / ", response, isSuccess, out var answer)) return;
         if (Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS) is not { } browser) return;
-        if (answer.status != 1)
+        if (answer.status != Status.OK)
         {
             browser.isTimerRemained = false;
             return;
@@ -222,10 +223,10 @@ public partial class NetworkManager
         var lobby = Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS);
         switch (answer.status)
         {
-            case 300:
+            case Status.UPDATE_REQUIRED:
                 lobby?.ShowNotice(NoticeType.VERSION, null);
                 break;
-            case 301:
+            case Status.MAINTENANCE:
                 lobby?.ShowNotice(NoticeType.FIX, answer.end_at);
                 break;
         }
@@ -233,7 +234,7 @@ public partial class NetworkManager
 
     private void InsertIapCallback(string response, bool isSuccess)
     {
-        if (!Read<BuyItemResponse>("INSERT IAP FAILED / ", response, isSuccess, out var answer) || answer.status != 8000) return;
+        if (!Read<BuyItemResponse>("INSERT IAP FAILED / ", response, isSuccess, out var answer) || answer.status != Status.FREE_GOLD_GRANTED) return;
         if (Data is { } data)
         {
             data.ShopGold = false;
@@ -247,7 +248,7 @@ public partial class NetworkManager
     private void CheckRouletteCallback(string response, bool isSuccess)
     {
         if (!Read<SimpleResponse>("CHECK ROULETTE FAILED / ", response, isSuccess, out var answer)) return;
-        if (Data is { } data) data.Roulette = answer.status == 1;
+        if (Data is { } data) data.Roulette = answer.status == Status.OK;
         GameObject.Find(SceneNames.OUT_GAME_CANVAS)?.GetComponentInChildren<RouletteManager>()?.EnableMiddleButton();
     }
 }

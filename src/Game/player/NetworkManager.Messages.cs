@@ -33,7 +33,7 @@ public partial class NetworkManager
     /// Applies the common first steps of every handler: a failed transfer is logged under its label and changes
     /// nothing; an answer that is not a JSON object of the expected shape is logged and changes nothing.
     /// </summary>
-    private static bool Read<T>(string failureLabel, string response, bool isSuccess, out T answer) where T : class, new()
+    private static bool Read<T>(string failureLabel, string response, bool isSuccess, out T answer) where T : class
     {
         answer = null!;
         if (!isSuccess)

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Engine;
 using Model.Data;
+using Model.Protocol;
 
 namespace Manager;
 
@@ -57,10 +58,10 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
         pendingRequests++;
         var request = new HttpRequestMessage(HttpMethod.Post, BASE_URL + extraURL)
         {
-            Content = new ByteArrayContent(Encoding.ASCII.GetBytes(RequestBody.Encode(requestData))),
+            Content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(requestData))),
         };
         // Exactly the form content type and nothing more: no charset parameter, no header of our own.
-        request.Content.Headers.ContentType = new MediaTypeHeaderValue(RequestBody.ContentType);
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
         _ = SendAsync(request).ContinueWith(task =>
         {
             var (text, ok) = task.Result;

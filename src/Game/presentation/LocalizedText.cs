@@ -18,6 +18,8 @@ public sealed class LocalizedText : Behaviour
     /// <summary>What a key missing from the table reads: the word itself, not the text stored under "default".</summary>
     public const string MISSING_TEXT = "default";
 
+    public const string KOREAN = TranslationTable.KOREAN;
+
     public static readonly FrozenDictionary<string, FrozenDictionary<string, string>> Translations = TranslationTable.Build();
 
     private string? _currentLanguage;

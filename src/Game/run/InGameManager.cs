@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Manager;
 using Model.Data;
+using Model.Protocol;
 
 namespace Manager.InGame;
 
@@ -34,11 +35,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
     private const float DEATH_FALL_BELOW_CAMERA = 7f;
     private const float DEATH_ANIMATION_SPEED = 0.5f;
 
-    private static readonly string[] IdleStates =
-    [
-        "Default_idle", "Korean_idle", "Unicorn_idle", "Witch_idle", "Coffee_idle",
-        "Spacer_idle", "Rich_idle", "Student_idle", "Bee_idle", "Christmas_idle",
-    ];
+    private static readonly string[] IdleStates = SkinCatalogue.Names.Select(name => name + "_idle").ToArray();
 
     private static readonly int DieHash = Animator.StringToHash(AnimatorParams.DIE);
     private static readonly WaitForSecondsRealtime HoldWait = new(HOLD_SECONDS);

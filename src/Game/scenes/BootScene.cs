@@ -1,7 +1,7 @@
 using Engine;
 using Manager;
 using Model.Data;
-using Platform;
+using Device;
 using Util;
 
 namespace Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
+using Model.Protocol;
 
 namespace Scenes;
 
@@ -10,7 +11,6 @@ namespace Scenes;
 /// </summary>
 public sealed class InGameArt
 {
-    public static readonly string[] SKINS = ["Default", "Korean", "Unicorn", "Witch", "Coffee", "Spacer", "Rich", "Student", "Bee", "Christmas"];
     public const int BAND_COUNT = 5;
 
     // The cat's frames play a little faster than its idle breathing, and the bounce only once per bounce.
@@ -42,7 +42,7 @@ public sealed class InGameArt
     /// <summary>Reads every picture; throws naming the first file that is missing or not a picture.</summary>
     public InGameArt()
     {
-        foreach (var skin in SKINS) catControllers.Add(BuildCat(skin));
+        foreach (var skin in SkinCatalogue.Names) catControllers.Add(BuildCat(skin));
         for (var band = 0; band < BAND_COUNT; band++)
         {
             bricks.Add(Platform("brick", band));

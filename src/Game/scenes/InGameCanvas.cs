@@ -5,6 +5,7 @@ using Engine.UI;
 using Manager.InGame;
 using Util;
 using static Scenes.ScreenElements;
+using Model.Protocol;
 
 namespace Scenes;
 
@@ -67,7 +68,7 @@ public sealed class InGameCanvas
             _toggleOn[i] = Ui($"toggle_{toggles[i]}_on");
             _toggleOff[i] = Ui($"toggle_{toggles[i]}_off");
         }
-        foreach (var skin in InGameArt.SKINS) _heads.Add(new Sprite(Texture.FromPng($"sprites/cats/{skin}/head.png")));
+        foreach (var skin in SkinCatalogue.Names) _heads.Add(new Sprite(Texture.FromPng($"sprites/cats/{skin}/head.png")));
     }
 
     private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
+using Device;
 using Engine.UI;
 using Manager;
 using Manager.InGame;
@@ -153,10 +154,10 @@ public static class InGameScene
     /// a run started on its own (from the command line, or a test) makes them here. The server client and the
     /// sign-in come from the start-up scene (<see cref="BootScene"/>), which a run with a server always follows.
     /// </summary>
-    private static void EnsureProcessControllers(Platform.IRewardedAdService? ads)
+    private static void EnsureProcessControllers(IRewardedAdService? ads)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
-        if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads ?? new Platform.DesktopRewardedAds();
+        if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads ?? new NoRewardedAds();
         // Coming from the lobby, its play button has put the run's music on already; started here, we do.
         if (SoundManager.Instance is null) SoundManagerPrefab.Ensure().SetBgmType(true);
     }

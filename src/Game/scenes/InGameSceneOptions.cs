@@ -9,8 +9,8 @@ public sealed class InGameSceneOptions
     public AutoplayReport report { get; init; } = new();
 
     /// <summary>The server of this run of the program, when it has one: the run reports its score to its leaderboard.</summary>
-    public Platform.ServerConnection? connection { get; init; }
+    public Device.ServerConnection? connection { get; init; }
 
-    /// <summary>The advertising service the ad controller uses when this scene makes it; the desktop's own by default.</summary>
-    public Platform.IRewardedAdService? ads { get; init; }
+    /// <summary>The advertising service the ad controller uses when this scene makes it; none (no advertisement ever loads) by default.</summary>
+    public Device.IRewardedAdService? ads { get; init; }
 }

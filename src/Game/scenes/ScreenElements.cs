@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Scenes;
 
 /// <summary>The small pieces every screen of the game is built from, in canvas reference units (1080 x 1920).</summary>
-internal static class ScreenElements
+public static class ScreenElements
 {
     /// <summary>An empty element of a fixed size, placed at <paramref name="position"/> from its anchor point.</summary>
     public static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)

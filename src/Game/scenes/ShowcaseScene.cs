@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using static Scenes.ScreenElements;
+using Model.Protocol;
 
 namespace Scenes;
 
@@ -17,7 +18,6 @@ public static class ShowcaseScene
 {
     public const string NAME = "Showcase";
 
-    public static readonly string[] SKINS = ["Default", "Korean", "Unicorn", "Witch", "Coffee", "Spacer", "Rich", "Student", "Bee", "Christmas"];
     public static readonly string[] PLATFORM_KINDS = ["brick", "moving", "spike", "switch", "broken", "boost"];
     public const int BAND_COUNT = 5;
 
@@ -61,12 +61,12 @@ public static class ShowcaseScene
         Place("Cloud 1", pictures.Get("sprites/clouds/cloud1.png"), new Vector3(1.9f, -1.1f, 0f), CLOUD_ORDER, 0.9f);
         Place("Cloud 2", pictures.Get("sprites/clouds/cloud2.png"), new Vector3(-2.1f, -4.45f, 0f), CLOUD_ORDER, 0.9f);
 
-        for (var i = 0; i < SKINS.Length; i++)
+        for (var i = 0; i < SkinCatalogue.COUNT; i++)
         {
             var position = new Vector3((i % 5 - 2) * CAT_SPACING, CAT_TOP_ROW_Y - i / 5 * CAT_ROW_SPACING, 0f);
-            var frames = Enumerable.Range(0, 4).Select(f => pictures.Get($"sprites/cats/{SKINS[i]}/idle_{f}.png")).ToArray();
-            var cat = Place($"Cat {SKINS[i]}", frames[0], position, ACTOR_ORDER, CAT_SCALE);
-            Animate(cat, $"{SKINS[i]} idle", frames, IDLE_FRAME_RATE);
+            var frames = Enumerable.Range(0, 4).Select(f => pictures.Get($"sprites/cats/{SkinCatalogue.Names[i]}/idle_{f}.png")).ToArray();
+            var cat = Place($"Cat {SkinCatalogue.Names[i]}", frames[0], position, ACTOR_ORDER, CAT_SCALE);
+            Animate(cat, $"{SkinCatalogue.Names[i]} idle", frames, IDLE_FRAME_RATE);
         }
 
         for (var kind = 0; kind < PLATFORM_KINDS.Length; kind++)

@@ -1,8 +1,6 @@
 using Server.Identity;
 using Server.Protocol;
-using Server.Protocol.Requests;
 using Server.Storage;
-using Server.Protocol.Responses;
 
 namespace Server.Endpoints;
 
@@ -21,7 +19,7 @@ internal static class AccountEndpoints
     private static async Task<IResult> SignIn(HttpContext http, GameRequestReader reader, AccountService accounts)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await accounts.SignInAsync(SignInRequest.Read(body)), ServerJsonContext.Default.SignInResponse);
+        return Answer.Json(await accounts.SignInAsync(Read.SignInRequest(body)), ServerJsonContext.Default.SignInResponse);
     }
 
     private static async Task<IResult> Guest(HttpContext http, GameRequestReader reader, AccountService accounts)
@@ -34,13 +32,13 @@ internal static class AccountEndpoints
     private static async Task<IResult> Report(HttpContext http, GameRequestReader reader, LeaderboardService board)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await board.ReportAsync(LeaderboardReportRequest.Read(body)), ServerJsonContext.Default.LeaderboardReportResponse);
+        return Answer.Json(await board.ReportAsync(Read.LeaderboardReportRequest(body)), ServerJsonContext.Default.LeaderboardReportResponse);
     }
 
     private static async Task<IResult> Top(HttpContext http, GameRequestReader reader, LeaderboardService board)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await board.TopAsync(LeaderboardTopRequest.Read(body)), ServerJsonContext.Default.LeaderboardTopResponse);
+        return Answer.Json(await board.TopAsync(Read.LeaderboardTopRequest(body)), ServerJsonContext.Default.LeaderboardTopResponse);
     }
 
     private static async Task<IResult> Health(Database db)

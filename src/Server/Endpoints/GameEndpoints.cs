@@ -1,5 +1,4 @@
 using Server.Protocol;
-using Server.Protocol.Requests;
 using Server.Services;
 
 namespace Server.Endpoints;
@@ -19,30 +18,30 @@ internal static class GameEndpoints
     private static async Task<IResult> CheckResult(HttpContext http, GameRequestReader reader, RunService runs)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await runs.CheckAsync(GameResultRequest.Read(body)), ServerJsonContext.Default.SimpleResponse);
+        return Answer.Json(await runs.CheckAsync(Read.GameResultRequest(body)), ServerJsonContext.Default.SimpleResponse);
     }
 
     private static async Task<IResult> GameResult(HttpContext http, GameRequestReader reader, RunService runs)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await runs.ClaimAsync(GetSavedRequest.Read(body)), ServerJsonContext.Default.GetSavedResponse);
+        return Answer.Json(await runs.ClaimAsync(Read.GetSavedRequest(body)), ServerJsonContext.Default.GetSavedResponse);
     }
 
     private static async Task<IResult> SetRoulette(HttpContext http, GameRequestReader reader, WheelService wheel)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await wheel.SpinAsync(UidRequest.Read(body)), ServerJsonContext.Default.RouletteAngleResponse);
+        return Answer.Json(await wheel.SpinAsync(Read.UidRequest(body)), ServerJsonContext.Default.RouletteAngleResponse);
     }
 
     private static async Task<IResult> GetRouletteReward(HttpContext http, GameRequestReader reader, WheelService wheel)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await wheel.ClaimAsync(RouletteRewardRequest.Read(body)), ServerJsonContext.Default.RouletteRewardResponse);
+        return Answer.Json(await wheel.ClaimAsync(Read.RouletteRewardRequest(body)), ServerJsonContext.Default.RouletteRewardResponse);
     }
 
     private static async Task<IResult> CheckRoulette(HttpContext http, GameRequestReader reader, WheelService wheel)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await wheel.CheckAsync(UidRequest.Read(body)), ServerJsonContext.Default.SimpleResponse);
+        return Answer.Json(await wheel.CheckAsync(Read.UidRequest(body)), ServerJsonContext.Default.SimpleResponse);
     }
 }

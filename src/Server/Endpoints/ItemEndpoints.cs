@@ -1,5 +1,4 @@
 using Server.Protocol;
-using Server.Protocol.Requests;
 using Server.Services;
 
 namespace Server.Endpoints;
@@ -18,24 +17,24 @@ internal static class ItemEndpoints
     private static async Task<IResult> UseItem(HttpContext http, GameRequestReader reader, ItemService items)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await items.UseAsync(BuyRequest.Read(body)), ServerJsonContext.Default.BuyItemResponse);
+        return Answer.Json(await items.UseAsync(Read.BuyRequest(body)), ServerJsonContext.Default.BuyItemResponse);
     }
 
     private static async Task<IResult> BuySkin(HttpContext http, GameRequestReader reader, SkinService skins)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await skins.BuyAsync(BuySkinRequest.Read(body)), ServerJsonContext.Default.BuySkinResponse);
+        return Answer.Json(await skins.BuyAsync(Read.BuySkinRequest(body)), ServerJsonContext.Default.BuySkinResponse);
     }
 
     private static async Task<IResult> CountSkinAd(HttpContext http, GameRequestReader reader, SkinService skins)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await skins.CountAdAsync(BuySkinRequest.Read(body)), ServerJsonContext.Default.SimpleResponse);
+        return Answer.Json(await skins.CountAdAsync(Read.BuySkinRequest(body)), ServerJsonContext.Default.SimpleResponse);
     }
 
     private static async Task<IResult> CheckSkinAds(HttpContext http, GameRequestReader reader, SkinService skins)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await skins.CooldownAsync(UidRequest.Read(body)), ServerJsonContext.Default.CheckSkinAdsResponse);
+        return Answer.Json(await skins.CooldownAsync(Read.UidRequest(body)), ServerJsonContext.Default.CheckSkinAdsResponse);
     }
 }

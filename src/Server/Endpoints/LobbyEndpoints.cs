@@ -1,5 +1,4 @@
 using Server.Protocol;
-using Server.Protocol.Requests;
 using Server.Services;
 
 namespace Server.Endpoints;
@@ -17,18 +16,18 @@ internal static class LobbyEndpoints
     private static async Task<IResult> QuestReward(HttpContext http, GameRequestReader reader, QuestService quests)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await quests.ClaimAsync(QuestRewardRequest.Read(body)), ServerJsonContext.Default.QuestRewardResponse);
+        return Answer.Json(await quests.ClaimAsync(Read.QuestRewardRequest(body)), ServerJsonContext.Default.QuestRewardResponse);
     }
 
     private static async Task<IResult> GetVersion(HttpContext http, GameRequestReader reader, VersionService versions)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(versions.Check(VersionRequest.Read(body)), ServerJsonContext.Default.VersionResponse);
+        return Answer.Json(versions.Check(Read.VersionRequest(body)), ServerJsonContext.Default.VersionResponse);
     }
 
     private static async Task<IResult> InAppPurchase(HttpContext http, GameRequestReader reader, ShopService shop)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await shop.PurchaseAsync(InsertIapRequest.Read(body)), ServerJsonContext.Default.BuyItemResponse);
+        return Answer.Json(await shop.PurchaseAsync(Read.InsertIapRequest(body)), ServerJsonContext.Default.BuyItemResponse);
     }
 }

@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Text.Json;
 using Server.Protocol;
-using Server.Protocol.Responses;
 
 namespace Server.Endpoints;
 

@@ -1,5 +1,4 @@
 using Server.Protocol;
-using Server.Protocol.Requests;
 using Server.Services;
 
 namespace Server.Endpoints;
@@ -18,24 +17,24 @@ internal static class UserEndpoints
     private static async Task<IResult> Login(HttpContext http, GameRequestReader reader, PlayerService players)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await players.LoginAsync(GoogleTokenRequest.Read(body)), ServerJsonContext.Default.LoginResponse);
+        return Answer.Json(await players.LoginAsync(Read.GoogleTokenRequest(body)), ServerJsonContext.Default.LoginResponse);
     }
 
     private static async Task<IResult> Info(HttpContext http, GameRequestReader reader, PlayerService players)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await players.InfoAsync(UidRequest.Read(body)), ServerJsonContext.Default.UserDefaultInfoResponse);
+        return Answer.Json(await players.InfoAsync(Read.UidRequest(body)), ServerJsonContext.Default.UserDefaultInfoResponse);
     }
 
     private static async Task<IResult> Skins(HttpContext http, GameRequestReader reader, PlayerService players)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await players.SkinsAsync(UidRequest.Read(body)), ServerJsonContext.Default.UserSkinInfoResponse);
+        return Answer.Json(await players.SkinsAsync(Read.UidRequest(body)), ServerJsonContext.Default.UserSkinInfoResponse);
     }
 
     private static async Task<IResult> Quests(HttpContext http, GameRequestReader reader, PlayerService players)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await players.QuestsAsync(UidRequest.Read(body)), ServerJsonContext.Default.UserQuestInfoResponse);
+        return Answer.Json(await players.QuestsAsync(Read.UidRequest(body)), ServerJsonContext.Default.UserQuestInfoResponse);
     }
 }

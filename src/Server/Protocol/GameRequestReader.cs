@@ -45,7 +45,15 @@ internal sealed class GameRequestReader(IOptions<LimitsOptions> options, Request
 
             if (length == 0)
                 throw RequestRejectedException.BadBody("the body is empty");
-            var jsonLength = BodyEncoding.DecodeInPlace(buffer.AsSpan(0, length));
+            int jsonLength;
+            try
+            {
+                jsonLength = BodyEncoding.DecodeInPlace(buffer.AsSpan(0, length));
+            }
+            catch (FormatException e)
+            {
+                throw RequestRejectedException.BadBody(e.Message);
+            }
             // JsonDocument keeps a view of the bytes it parses, so hand it its own copy.
             return JsonRequest.Parse(buffer.AsSpan(0, jsonLength).ToArray(), MAX_DEPTH, limiter);
         }

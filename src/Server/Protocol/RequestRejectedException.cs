@@ -7,11 +7,11 @@ internal sealed class RequestRejectedException(int httpStatus, int status, strin
     public int Status { get; } = status;
 
     public static RequestRejectedException BadBody(string message) =>
-        new(StatusCodes.Status400BadRequest, Protocol.Status.BAD_REQUEST, message);
+        new(StatusCodes.Status400BadRequest, Model.Protocol.Status.BAD_REQUEST, message);
 
     public static RequestRejectedException TooLarge(int limit) =>
-        new(StatusCodes.Status413PayloadTooLarge, Protocol.Status.BAD_REQUEST, $"the body is larger than {limit} bytes");
+        new(StatusCodes.Status413PayloadTooLarge, Model.Protocol.Status.BAD_REQUEST, $"the body is larger than {limit} bytes");
 
     public static RequestRejectedException TooMany() =>
-        new(StatusCodes.Status429TooManyRequests, Protocol.Status.TOO_MANY_REQUESTS, "too many requests; slow down");
+        new(StatusCodes.Status429TooManyRequests, Model.Protocol.Status.TOO_MANY_REQUESTS, "too many requests; slow down");
 }

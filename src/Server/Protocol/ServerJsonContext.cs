@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Server.Protocol.Responses;
 
 namespace Server.Protocol;
 

@@ -2,8 +2,6 @@ using Microsoft.Extensions.Options;
 using Server.Identity;
 using Server.Options;
 using Server.Protocol;
-using Server.Protocol.Requests;
-using Server.Protocol.Responses;
 using Server.Rules;
 using Server.Storage;
 

@@ -1,6 +1,4 @@
 using Server.Protocol;
-using Server.Protocol.Requests;
-using Server.Protocol.Responses;
 using Server.Rules;
 using Server.Storage;
 

@@ -1,8 +1,6 @@
 using Microsoft.Extensions.Options;
 using Server.Options;
 using Server.Protocol;
-using Server.Protocol.Requests;
-using Server.Protocol.Responses;
 using Server.Rules;
 using Server.Storage;
 

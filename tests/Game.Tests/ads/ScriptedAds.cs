@@ -1,4 +1,4 @@
-using Platform;
+using Device;
 
 namespace Game.Tests.Ads;
 

@@ -6,7 +6,7 @@ using Engine.UI;
 using Manager;
 using Manager.InGame;
 using Model.Data;
-using Platform;
+using Device;
 using Scenes;
 
 namespace Game.Tests.InGameUI;

@@ -3,7 +3,7 @@ using Engine.Platform;
 using Game.Tests.Ads;
 using Game.Tests.player;
 using Manager.InGame;
-using Platform;
+using Device;
 using Scenes;
 
 namespace Game.Tests.InGameUI;

@@ -1,4 +1,5 @@
 using Manager;
+using Model.Protocol;
 using Model.RequestModel;
 
 namespace Game.Tests.player;
@@ -36,12 +37,12 @@ public class TransportTests : IDisposable
     [InlineData("!#$%&'+,/:;<=>?@[]^`{|}", "%7b%22uid%22%3a%22%21%23%24%25%26%27%2b%2c%2f%3a%3b%3c%3d%3e%3f%40%5b%5d%5e%60%7b%7c%7d%22%7d")]
     [InlineData("\t", "%7b%22uid%22%3a%22%5ct%22%7d")]
     public void Reserved_and_unreserved_bytes_are_encoded_as_the_server_expects(string uid, string expected) =>
-        Assert.Equal(expected, RequestBody.Encode(NetworkManager.Write(new UidRequest { uid = uid })));
+        Assert.Equal(expected, BodyEncoding.Encode(NetworkManager.Write(new UidRequest(uid))));
 
     [Fact]
     public void Records_are_written_with_every_field_in_declared_order()
     {
-        var json = NetworkManager.Write(new GameResultRequest { uid = "p", bcount = 12, score = 20, gcount = 3, gold = 2 });
+        var json = NetworkManager.Write(new GameResultRequest("p", 12, 20, 3, 2));
         Assert.Equal("{\"uid\":\"p\",\"bcount\":12,\"score\":20,\"gcount\":3,\"gold\":2}", json);
     }
 

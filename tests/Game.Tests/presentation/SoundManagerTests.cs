@@ -2,7 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Platform;
 using Manager;
-using Platform;
+using Device;
 
 namespace Game.Tests.Presentation;
 

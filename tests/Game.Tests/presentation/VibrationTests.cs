@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Platform;
+using Device;
 using Util;
 
 namespace Game.Tests.Presentation;

@@ -1,7 +1,7 @@
 namespace Model.Data;
 
 /// <summary>One skin of the catalogue: its server uid, name key, how it is obtained and how far the player has got.</summary>
-public class BaseSkinData
+public sealed class BaseSkinData
 {
     /// <summary>The skin's uid (1000..1009), sent to the server as its skin uid.</summary>
     public int index;
@@ -14,7 +14,7 @@ public class BaseSkinData
     public int parts;
     public bool achieved;
 
-    protected BaseSkinData(int index, string nameKey, int buyType, int buyPrice, bool achieved)
+    public BaseSkinData(int index, string nameKey, int buyType, int buyPrice, bool achieved)
     {
         this.index = index;
         this.nameKey = nameKey;

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The game's command-line options. Parsing never throws: a bad line yields the message to show.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        usage: CatClimb [options]
+          --headless         run without a window or sound, frames of 1/60 s as fast as they go
+          --frames N         stop after N frames (N >= 1)
+          --seed N           seed of the game's random numbers (a whole number)
+          --scene NAME       start in the scene NAME
+          --screenshot PATH  write the last frame to PATH as a PNG before exiting (needs the window)
+          --autoplay         let the game's own simple player climb, starting again after every game over
+          --help             show this text
+        """;
+
+    public bool headless { get; init; }
+    public int? frames { get; init; }
+    public int? seed { get; init; }
+    public string? scene { get; init; }
+    public string? screenshot { get; init; }
+    public bool help { get; init; }
+    public bool autoplay { get; init; }
+
+    /// <summary>The options, or the reason they are not valid.</summary>
+    public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { autoplay = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { help = true };
+                    break;
+                case "--frames":
+                    if (Value() is not { } frames) return (null, "--frames needs a number of frames.");
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return (null, $"--frames takes a whole number of at least 1, not '{frames}'.");
+                    options = options with { frames = n };
+                    break;
+                case "--seed":
+                    if (Value() is not { } seed) return (null, "--seed needs a number.");
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        return (null, $"--seed takes a whole number between {int.MinValue} and {int.MaxValue}, not '{seed}'.");
+                    options = options with { seed = s };
+                    break;
+                case "--scene":
+                    if (Value() is not { } scene || string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name.");
+                    options = options with { scene = scene };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return (null, "--screenshot needs a file path.");
+                    options = options with { screenshot = path };
+                    break;
+                default:
+                    return (null, $"Unknown option '{arg}'.");
+            }
+        }
+        if (options.headless && options.screenshot is not null)
+            return (null, "--screenshot needs the window; it cannot be combined with --headless.");
+        return (options, null);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+using Engine.Desktop;
+using Engine.Desktop.Platform;
+using Engine.Hosting;
+using Desktop.Services;
+using Device;
+using Engine.Platform;
+using Scenes;
+
+namespace Desktop;
+
+/// <summary>
+/// Puts the game together for one run of the program: the world, its services, its scenes and the host that
+/// drives it (the window, or the headless loop). Returns the process's exit code.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>The name of the game's folders under the user's configuration and data folders (the server's too).</summary>
+    public const string ApplicationName = "catclimb";
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            return options.headless ? RunHeadless(options, output, errors) : RunWindowed(options, errors);
+        }
+        catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or InvalidDataException)
+        {
+            // A missing or broken asset: name it and stop, rather than run a game with holes in it.
+            errors.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+    }
+
+    private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        var seed = options.seed ?? Environment.TickCount;
+        var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
+        var services = new EngineServices { application = application, random = new SeededRandom(seed) };
+        using var host = new HeadlessHost(services, throwOnComponentFault: false);
+        using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
+        application.isReachable = server.startup.CreateReachability().IsReachable();
+        var inGame = new InGameSceneOptions
+        {
+            autoplay = options.autoplay,
+            connection = server.startup.connection,
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
+        if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        long allocatedAtWarmUp = 0;
+        while ((options.frames is not { } limit || frames < limit) && !application.quitRequested)
+        {
+            host.Step();
+            frames++;
+            // The first frames load and warm up; what a frame of play costs is measured after them.
+            if (frames == AllocationWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        clock.Stop();
+        var measured = frames - AllocationWarmUpFrames;
+        var allocatedPerFrame = measured <= 0 ? 0 : Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measured, 2);
+        var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
+        var report = inGame.report;
+        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene,
+            report.score, report.gold, report.gameOvers, allocatedPerFrame)));
+        return ExitOk;
+    }
+
+    private static int RunWindowed(CommandLine options, TextWriter errors)
+    {
+        var seed = options.seed ?? Environment.TickCount;
+        using var host = new DesktopHost(new DesktopHostOptions { maxFrames = options.frames, screenshotPath = options.screenshot });
+        var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
+        // The window's world vibrates a connected gamepad; headless runs have no motor.
+        Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
+        using var server = new ServerScope(ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName));
+        host.application.reachability = server.startup.CreateReachability().IsReachable;
+        using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
+        var inGame = new InGameSceneOptions
+        {
+            autoplay = options.autoplay,
+            connection = server.startup.connection,
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+        };
+        if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
+        DesktopRunResult result;
+        try
+        {
+            result = host.Run(world);
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+        return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
+    }
+
+    /// <summary>Holds the server for the length of a run of the program; the game's loop is synchronous, so this waits.</summary>
+    private sealed class ServerScope(Task<ServerStartup> starting) : IDisposable
+    {
+        public readonly ServerStartup startup = starting.GetAwaiter().GetResult();
+
+        public void Dispose() => startup.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    /// <summary>Registers the scenes and loads the first; null (after saying why) when the name is unknown.</summary>
+    private static string? StartScene(World world, string? requested, TextWriter errors, InGameSceneOptions inGame)
+    {
+        GameScenes.Register(world, inGame);
+        var scene = requested ?? GameScenes.First;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            var known = string.Join(", ", world.Scenes.registeredScenes.Order(StringComparer.Ordinal));
+            errors.WriteLine($"error: there is no scene named '{scene}'. The scenes are: {known}.");
+            return null;
+        }
+        if (inGame.connection is { } connection && GameScenes.StartsSignedIn(scene))
+        {
+            // With a server, the game first signs in and logs in, then opens the scene asked for.
+            BootScene.Register(world, connection, () => scene);
+            world.Scenes.LoadNow(BootScene.NAME);
+        }
+        else
+        {
+            world.Scenes.LoadNow(scene);
+        }
+        return scene;
+    }
+
+    /// <summary>Frames after which the headless run starts counting allocations.</summary>
+    public const int AllocationWarmUpFrames = 600;
+
+    /// <summary>The one JSON line of a headless run; score, gold and game overs are autoplay's (0 without it).</summary>
+    private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene,
+        int score, int gold, int gameOvers, double allocatedBytesPerFrame);
+}

@@ -1,0 +1,15 @@
+using Desktop;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"error: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return GameLauncher.ExitUsage;
+}
+if (options.help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return GameLauncher.ExitOk;
+}
+return GameLauncher.Run(options, Console.Out, Console.Error);

@@ -1,0 +1,59 @@
+using Device;
+using Manager;
+using Server;
+
+namespace Desktop.Services;
+
+/// <summary>
+/// Decides where this run's game server is and, for the default, starts the embedded one on a loopback port
+/// before the first request; stops it again when the game ends.
+/// </summary>
+public sealed class ServerStartup : IAsyncDisposable
+{
+    private EmbeddedGameServer? _embedded;
+    private DesktopGameServices? _gameServices;
+
+    private ServerStartup() { }
+
+    /// <summary>The connection, or null when the game runs without a server (offline simulated, or headless without one named).</summary>
+    public ServerConnection? connection { get; private set; }
+    public bool simulateOffline { get; private set; }
+
+    /// <summary>
+    /// A windowed game always has a server: the one CATCLIMB_SERVER_URL names, else its own. A headless run gets one
+    /// only when CATCLIMB_SERVER_URL names it, so tests and benchmarks never write to the player's data folder.
+    /// </summary>
+    public static async Task<ServerStartup> StartAsync(bool windowed, Func<string, string?> environment, string application)
+    {
+        var startup = new ServerStartup { simulateOffline = Reachability.OfflineRequested(environment) };
+        var configured = ServerAddress.Normalise(environment(ServerAddress.ENVIRONMENT_VARIABLE) ?? ServerAddress.EMBEDDED);
+        if (startup.simulateOffline || (configured is null && !windowed)) return startup;
+        var baseUrl = configured;
+        if (baseUrl is null)
+        {
+            try
+            {
+                startup._embedded = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Data.Common.DbException)
+            {
+                // The game still plays without its server; purchases and results then stay local, as offline.
+                Engine.Debug.LogWarning($"The game's own server could not start ({e.Message}); playing without it.");
+                return startup;
+            }
+            baseUrl = startup._embedded.BaseAddress.ToString().TrimEnd('/');
+        }
+        startup._gameServices = new DesktopGameServices(baseUrl, DesktopGameServices.DefaultAccountFile(application));
+        startup.connection = new ServerConnection(baseUrl, startup._gameServices);
+        return startup;
+    }
+
+    /// <summary>The rule this run counts as online by; made once by the launcher.</summary>
+    public Reachability CreateReachability() => new(connection?.baseUrl, simulateOffline);
+
+    public async ValueTask DisposeAsync()
+    {
+        _gameServices?.Dispose();
+        if (_embedded is not null) await _embedded.DisposeAsync();
+    }
+}

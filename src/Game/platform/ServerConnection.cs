@@ -1,9 +1,0 @@
-namespace Platform;
-
-/// <summary>Where this run of the game finds its server and game services, decided once by the launcher.</summary>
-public sealed class ServerConnection(string baseUrl, DesktopGameServices gameServices)
-{
-    /// <summary>Scheme, host and port without a trailing "/".</summary>
-    public string baseUrl { get; } = baseUrl;
-    public DesktopGameServices gameServices { get; } = gameServices;
-}

@@ -1,3 +1,0 @@
-namespace Model.Data;
-
-public sealed class KoreanSkinData() : BaseSkinData(1001, "korean", 0, 0, true);

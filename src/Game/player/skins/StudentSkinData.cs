@@ -1,3 +1,0 @@
-namespace Model.Data;
-
-public sealed class StudentSkinData() : BaseSkinData(1007, "student", 2, 3000, false);

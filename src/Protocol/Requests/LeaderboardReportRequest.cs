@@ -1,0 +1,4 @@
+namespace Model.RequestModel;
+
+/// <summary>Body of "/Leaderboard/report".</summary>
+public sealed record LeaderboardReportRequest(string token, int score);

@@ -1,0 +1,35 @@
+namespace Model.Protocol;
+
+/// <summary>The "status" values the server answers; every answer carries one.</summary>
+public static class Status
+{
+    public const int OK = 1;
+
+    public const int UPDATE_REQUIRED = 300;
+    public const int MAINTENANCE = 301;
+
+    public const int UNKNOWN_PLAYER = 2001;
+    public const int NOTHING_PENDING = 2002;
+    public const int RESULT_MISMATCH = 2003;
+
+    public const int NOT_ENOUGH_GOLD = 3001;
+    public const int UNKNOWN_ENTRY = 3002;
+    public const int ALREADY_DONE = 3003;
+    public const int NOT_AVAILABLE = 3004;
+    public const int NOT_COMPLETE = 3005;
+    public const int NO_COOLDOWN = 3006;
+    public const int NOTHING_TO_CLAIM = 3007;
+
+    public const int BAD_REQUEST = 4000;
+    public const int BAD_TOKEN = 4001;
+    public const int LOCKED_OUT = 4002;
+    public const int BAD_CREDENTIALS = 4003;
+    public const int TOO_MANY_REQUESTS = 4290;
+
+    public const int RESULT_IMPLAUSIBLE = 6100;
+    public const int COINS_IMPLAUSIBLE = 6101;
+
+    public const int FREE_GOLD_GRANTED = 8000;
+
+    public const int SERVER_ERROR = 5000;
+}

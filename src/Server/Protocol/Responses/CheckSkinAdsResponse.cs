@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer of "/Item/checkSkinAds"; end_at in seconds since 1970-01-01 00:00 UTC.</summary>
-public sealed record CheckSkinAdsResponse(int status, bool ads, int end_at);

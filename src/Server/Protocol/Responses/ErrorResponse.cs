@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer to a request that was refused before the rules saw it.</summary>
-public sealed record ErrorResponse(int status, string error);

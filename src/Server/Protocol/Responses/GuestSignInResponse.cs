@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer of "/Account/guest": a new local account and the secret that signs it in again.</summary>
-public sealed record GuestSignInResponse(int status, string email, string password, string token, long expiresAt);

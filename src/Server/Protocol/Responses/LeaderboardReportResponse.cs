@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer of "/Leaderboard/report": the best score now on the board.</summary>
-public sealed record LeaderboardReportResponse(int status, int best);

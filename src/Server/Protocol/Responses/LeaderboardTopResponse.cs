@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer of "/Leaderboard/top": the best entries and the caller's own (rank 0 when the caller has no score).</summary>
-public sealed record LeaderboardTopResponse(int status, LeaderboardEntry[] entries, int rank, string name, int score);

@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>One quest on the board.</summary>
-public sealed record QuestModel(int questuid, int progress, bool reward_yn, int complete);

@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>An answer that carries only its outcome.</summary>
-public sealed record SimpleResponse(int status);

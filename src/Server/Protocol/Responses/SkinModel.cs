@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>One skin of a player.</summary>
-public sealed record SkinModel(int skinuid, int skin_parts, int skin_type, bool have);

@@ -1,4 +1,0 @@
-namespace Server.Protocol.Responses;
-
-/// <summary>Answer of "/User/Userinfo_quest": the three daily quests, then the height and gold tracks.</summary>
-public sealed record UserQuestInfoResponse(int status, QuestModel[] user_quest_list);
