@@ -15,7 +15,14 @@ public sealed class DesktopHostOptions
     public int height { get; init; } = DefaultHeight;
 
     public bool fullscreen { get; init; }
+    /// <summary>Whether the buffer swap waits for the display's refresh (where the driver honours it).</summary>
     public bool vsync { get; init; } = true;
+
+    /// <summary>
+    /// The most frames a second the window draws, whether or not vsync is honoured: null is the display's own
+    /// refresh rate, 0 is no limit at all.
+    /// </summary>
+    public int? frameRateLimit { get; init; }
 
     /// <summary>False runs without opening the audio device at all (the channels still keep their state).</summary>
     public bool audio { get; init; } = true;
@@ -25,6 +32,9 @@ public sealed class DesktopHostOptions
 
     /// <summary>Where to write the last drawn picture as a PNG when the run ends; null writes nothing.</summary>
     public string? screenshotPath { get; init; }
+
+    /// <summary>Where to write the whole window, bars included, as the last frame left it; for tests of the bars.</summary>
+    internal string? windowScreenshotPath { get; init; }
 
     /// <summary>The TTF labels are drawn with, relative to the asset folder; null takes the first plain one in fonts/.</summary>
     public string? fontAssetPath { get; init; }
@@ -37,6 +47,7 @@ public sealed class DesktopHostOptions
     internal void Validate()
     {
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"The window size must be positive, not {width} x {height}.");
+        if (frameRateLimit is < 0) throw new ArgumentOutOfRangeException(nameof(frameRateLimit), frameRateLimit, "The frame rate limit cannot be negative.");
         if (maxFrames is < 0) throw new ArgumentOutOfRangeException(nameof(maxFrames), maxFrames, "The frame limit cannot be negative.");
     }
 }

@@ -2,18 +2,18 @@ using System.Diagnostics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Fonts;
+using Engine.Desktop.Timing;
 using Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// The MonoGame side of <see cref="DesktopHost"/>: one world frame per MonoGame tick, drawn into an off-screen
-/// picture of the letterboxed size, which is then put into the window between its bars.
+/// The MonoGame side of <see cref="DesktopHost"/>: one world frame per MonoGame tick, drawn by the world's render
+/// step straight into the window's back buffer between its bars; MonoGame's own draw step then only shows it.
 /// </summary>
 internal sealed class HostGame : Game
 {
@@ -22,12 +22,14 @@ internal sealed class HostGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Action _renderPicture;
     private readonly Stopwatch _clock = new();
-    private SceneRenderer? _renderer;
-    private CanvasRenderer? _canvas;
     private readonly FontLibrary _fonts;
-    private SpriteBatch? _present;
-    private RenderTarget2D? _picture;
+    private PicturePainter? _painter;
+    private PictureCapture? _capture;
+    private PictureCapture? _windowCapture;
+    private FramePacer? _pacer;
     private PictureLayout _layout;
+    private bool _layoutKnown;
+    private bool _drawn;
     private bool _applyingSize;
     private bool _finished;
     private Point _windowedSize;
@@ -49,7 +51,8 @@ internal sealed class HostGame : Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // Frames follow real time; the world paces physics with its own fixed-step clock.
+        // Frames follow real time; the world paces physics with its own fixed-step clock, and the frame pacer keeps
+        // the rate at the limit (MonoGame's fixed step would run several updates for one draw to catch up).
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.title;
@@ -67,9 +70,11 @@ internal sealed class HostGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, _host.options.log);
-        _canvas = new CanvasRenderer(GraphicsDevice, _renderer.textures, _fonts);
-        _present = new SpriteBatch(GraphicsDevice);
+        _painter = new PicturePainter(GraphicsDevice, _fonts, _host.options.log);
+        if (_host.options.screenshotPath is not null) _capture = new PictureCapture();
+        if (_host.options.windowScreenshotPath is not null) _windowCapture = new PictureCapture();
+        var options = _host.options;
+        _pacer = new FramePacer(options.frameRateLimit ?? DisplayRate.Of(Window.Handle), options.vsync);
         UpdateLayout();
         if (!QuickClicks.Install()) _host.options.log.Write(LogLevel.Warning, "Quick taps between frames may be missed: SDL's event watch is not available.");
         _clock.Start();
@@ -77,12 +82,14 @@ internal sealed class HostGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _drawn = false;
         if (_finished) return;
         if (_host.options.maxFrames is { } limit && frames >= limit)
         {
             Finish();
             return;
         }
+        _pacer?.BeginFrame();
         UpdateLayout();
         var input = _host.input;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState());
@@ -90,18 +97,15 @@ internal sealed class HostGame : Game
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();
         frames++;
+        if (_drawn)
+        {
+            _capture?.Capture(GraphicsDevice, new Rectangle(_layout.x, _layout.y, _layout.width, _layout.height));
+            _windowCapture?.Capture(GraphicsDevice, new Rectangle(0, 0, _layout.windowWidth, _layout.windowHeight));
+        }
         if (_host.application.quitRequested || (_host.options.maxFrames is { } max && frames >= max)) Finish();
     }
 
-    protected override void Draw(GameTime gameTime)
-    {
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(XnaColor.Black);
-        if (_picture is null || _present is null) return;
-        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        _present.Draw(_picture, new Rectangle(_layout.x, _layout.y, _layout.width, _layout.height), XnaColor.White);
-        _present.End();
-    }
+    protected override bool BeginDraw() => _drawn && base.BeginDraw();
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
@@ -124,11 +128,9 @@ internal sealed class HostGame : Game
 
     private void RenderPicture()
     {
-        if (_picture is null || _renderer is null || _canvas is null) return;
-        GraphicsDevice.SetRenderTarget(_picture);
-        _renderer.Draw(_world, _picture.Width, _picture.Height);
-        _canvas.Draw(_world, _picture.Width, _picture.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        if (_painter is null) return;
+        _painter.Paint(_world, _layout);
+        _drawn = true;
     }
 
     private void ToggleFullscreen()
@@ -173,40 +175,39 @@ internal sealed class HostGame : Game
     {
         var parameters = GraphicsDevice.PresentationParameters;
         var layout = PictureLayout.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
-        if (_picture is not null && layout == _layout) return;
-        _layout = layout;
-        if (_picture is null || _picture.Width != layout.width || _picture.Height != layout.height)
-        {
-            _picture?.Dispose();
-            _picture = new RenderTarget2D(GraphicsDevice, layout.width, layout.height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
+        if (_layoutKnown && layout == _layout) return;
+        (_layout, _layoutKnown) = (layout, true);
         _host.application.screenWidth = layout.width;
         _host.application.screenHeight = layout.height;
     }
 
     private void WriteScreenshot()
     {
-        if (_host.options.screenshotPath is not { } path || _picture is null || frames == 0) return;
+        screenshotWritten = Save(_capture, _host.options.screenshotPath);
+        Save(_windowCapture, _host.options.windowScreenshotPath);
+    }
+
+    private bool Save(PictureCapture? capture, string? path)
+    {
+        if (path is null || capture is not { hasPicture: true }) return false;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using var stream = File.Create(path);
-            _picture.SaveAsPng(stream, _picture.Width, _picture.Height);
-            screenshotWritten = true;
+            capture.Save(GraphicsDevice, stream);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _host.options.log.Write(LogLevel.Error, $"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 
     protected override void UnloadContent()
     {
-        _picture?.Dispose();
-        _present?.Dispose();
-        _canvas?.Dispose();
-        _renderer?.Dispose();
+        _painter?.Dispose();
         _fonts.Dispose();
         base.UnloadContent();
     }

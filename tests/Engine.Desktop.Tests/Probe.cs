@@ -27,13 +27,13 @@ public static class Probe
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == WindowMode) return RunWindow(args[1]);
+        if (args.Length == 3 && args[0] == WindowMode) return RunWindow(args[1], args[2]);
         if (args.Length == 2 && args[0] == AudioMode) return RunAudio(args[1]);
-        Console.Error.WriteLine($"usage: {WindowMode} SCREENSHOT.png | {AudioMode} CLIP");
+        Console.Error.WriteLine($"usage: {WindowMode} PICTURE.png WINDOW.png | {AudioMode} CLIP");
         return 2;
     }
 
-    private static int RunWindow(string screenshotPath)
+    private static int RunWindow(string screenshotPath, string windowScreenshotPath)
     {
         using var host = new DesktopHost(new DesktopHostOptions
         {
@@ -41,6 +41,7 @@ public static class Probe
             height = WindowHeight,
             maxFrames = 5,
             screenshotPath = screenshotPath,
+            windowScreenshotPath = windowScreenshotPath,
             vsync = false,
         });
         using var world = new World(host.CreateServices());

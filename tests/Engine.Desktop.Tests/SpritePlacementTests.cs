@@ -57,6 +57,25 @@ public sealed class SpritePlacementTests
         Assert.Equal(60f, view.pixelsPerUnitY, 3);
     }
 
+    [Theory]
+    // A 64 x 64 pixel sprite (two thirds of a unit at 96 pixels a unit) centred on its pivot; the view spans
+    // x -2.3125..3.3125 and y -4..6.
+    [InlineData(0.5f, 1f, 0f, true)]        // in the middle of the view
+    [InlineData(-2.5f, 1f, 0f, true)]       // its right edge still inside on the left
+    [InlineData(-2.9f, 1f, 0f, false)]      // wholly past the left edge
+    [InlineData(3.9f, 1f, 0f, false)]       // wholly past the right edge
+    [InlineData(0.5f, 6.25f, 0f, true)]     // its bottom edge just inside the top
+    [InlineData(0.5f, 6.6f, 0f, false)]     // wholly above
+    [InlineData(0.5f, -4.6f, 0f, false)]    // wholly below
+    [InlineData(-2.7f, 1f, 45f, true)]      // outside upright, but turned a corner reaches into the view
+    public void Only_sprites_that_can_show_are_drawn(float x, float y, float rotation, bool touches)
+    {
+        var sprite = new Sprite(Texture.Virtual("tile", 64, 64), pixelsPerUnit: 96f);
+        var placement = SpritePlacement.Place(View, sprite, new Vector3(x, y, 0f), rotation, Vector3.One, false, false, SpritePlacement.SourceOf(sprite));
+
+        Assert.Equal(touches, placement.Touches(View.viewport.Width, View.viewport.Height));
+    }
+
     /// <summary>The scene's view: texel to sprite-local units about the pivot, mirrored, scaled, turned, placed, seen.</summary>
     private static Vector2 ExpectedPixel(Sprite sprite, Vector2 texel, Vector3 position, float degrees, Vector3 scale, bool flipX, bool flipY)
     {

@@ -26,6 +26,7 @@ public sealed class WindowTests(VirtualDisplay display)
         }
         Fixtures.WritePng(assets["sprites/half.png"], 64, 64, half);
         var screenshot = assets["shot.png"];
+        var windowShot = assets["window.png"];
 
         var run = ChildProcess.RunProbe(new Dictionary<string, string?>
         {
@@ -33,7 +34,7 @@ public sealed class WindowTests(VirtualDisplay display)
             ["CATCLIMB_ASSETS"] = assets.path,
             // An audio driver that cannot exist: the window must come up silent, with one warning.
             ["ALSOFT_DRIVERS"] = "no-such-driver",
-        }, Probe.WindowMode, screenshot);
+        }, Probe.WindowMode, screenshot, windowShot);
 
         Assert.True(run.exitCode == 0, $"probe failed ({run.exitCode}): {run.errors}");
         Assert.Single(run.errors.Split('\n'), line => line.Contains("No audio device", StringComparison.Ordinal));
@@ -43,6 +44,14 @@ public sealed class WindowTests(VirtualDisplay display)
 
         var blue = (0, 0, 255);
         Assert.Equal(blue, Average(image, 400, 300, 490, 370));
+        // The sky is the picture's alone: the bars either side of it stay black, and the picture sits between them.
+        var window = Fixtures.ReadPng(windowShot);
+        Assert.Equal((Probe.WindowWidth, Probe.WindowHeight), (window.Width, window.Height));
+        var bar = (Probe.WindowWidth - PictureWidth) / 2;
+        Assert.Equal((0, 0, 0), Average(window, 0, 0, bar, Probe.WindowHeight));
+        Assert.Equal((0, 0, 0), Average(window, bar + PictureWidth, 0, Probe.WindowWidth, Probe.WindowHeight));
+        Assert.Equal(blue, Average(window, bar + 400, 300, bar + 490, 370));
+        Assert.Equal(blue, Average(window, bar, 0, bar + 2, 40));
         // The file sprite centred at (-1.5, 2.5): green, and red half over the sky.
         var (left, top) = WorldToPixel(-1.5f, 2.5f);
         Assert.Equal((0, 255, 0), Average(image, left - 44, top - 44, left - 4, top + 44));

@@ -1,6 +1,6 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Desktop.Platform;
 
 namespace Engine.Desktop.Input;
 
@@ -23,7 +23,7 @@ internal static unsafe class QuickClicks
     public static bool Install()
     {
         if (Interlocked.Exchange(ref _installed, 1) == 1) return true;
-        if (!TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add)) return false;
+        if (!SdlLibrary.TryGetExport("SDL_AddEventWatch", out var add)) return false;
         var addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
         addEventWatch(&OnEvent, IntPtr.Zero);
         return true;
@@ -38,16 +38,5 @@ internal static unsafe class QuickClicks
         var bytes = (byte*)sdlEvent;
         if (*(uint*)bytes == SDL_MOUSEBUTTONDOWN && bytes[ButtonOffset] == SDL_BUTTON_LEFT) _leftPressed = 1;
         return 1;
-    }
-
-    private static bool TryLoadSdl(out IntPtr handle)
-    {
-        // MonoGame has loaded its own SDL by the time the window exists; these names find that copy.
-        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"] : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib"] : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        var assembly = typeof(Microsoft.Xna.Framework.Game).Assembly;
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out handle)) return true;
-        handle = IntPtr.Zero;
-        return false;
     }
 }

@@ -28,6 +28,14 @@ internal sealed class CanvasRenderer : IDisposable
         _fonts = fonts;
     }
 
+    /// <summary>When set, the size in pixels of every image and glyph drawn is added to it (for measuring what a frame costs).</summary>
+    internal List<Microsoft.Xna.Framework.Vector2>? drawnSizes
+    {
+        get => _batch.drawnSizes;
+        set => _batch.drawnSizes = value;
+    }
+
+    /// <summary>Draws over a picture of this size, which is the device's current viewport.</summary>
     public void Draw(World world, int pictureWidth, int pictureHeight)
     {
         var graphics = world.UI.GraphicsInDrawOrder();
@@ -66,6 +74,8 @@ internal sealed class CanvasRenderer : IDisposable
         {
             Span<ImageSlice> slices = stackalloc ImageSlice[Image.MaxSlices];
             var count = image.GetSlices(slices);
+            var whole = image.GetDrawRect();
+            drawnSizes?.Add(new Microsoft.Xna.Framework.Vector2(whole.width * toPixels.M11, -whole.height * toPixels.M22));
             for (var i = 0; i < count; i++)
             {
                 var (d, s) = (slices[i].destination, slices[i].source);
@@ -80,6 +90,7 @@ internal sealed class CanvasRenderer : IDisposable
         if (n < 3) return;
         var r = image.GetDrawRect();
         if (r.width <= 0f || r.height <= 0f) return;
+        drawnSizes?.Add(new Microsoft.Xna.Framework.Vector2(r.width * toPixels.M11, -r.height * toPixels.M22));
         Span<Vector2> uvs = stackalloc Vector2[Image.MaxFillPoints];
         for (var i = 0; i < n; i++)
             uvs[i] = plain || sprite is null ? new Vector2(0.5f) : TextureCoordinate(points[i], r, sprite.rect, texture);

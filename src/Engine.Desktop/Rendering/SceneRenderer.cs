@@ -6,8 +6,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's picture: each camera in order of depth onto its viewport (its background, then the shown
-/// sprites back to front), then the screen elements over everything.
+/// Draws the cameras' part of a world's picture: each camera in order of depth onto its viewport (its background,
+/// then the shown sprites back to front). Sprites wholly outside a camera's view are not sent to the GPU at all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,21 +26,41 @@ internal sealed class SceneRenderer : IDisposable
     internal SpriteBatch batch => _batch;
     internal TextureCache textures => _textures;
 
-    public void Draw(World world, int pictureWidth, int pictureHeight)
+    /// <summary>When set, the size in pixels of every sprite drawn is added to it (for measuring what a frame costs).</summary>
+    internal List<Vector2>? drawnSizes { get; set; }
+
+    /// <summary>The active cameras, lowest depth first; valid until the next call.</summary>
+    public List<Camera> CamerasByDepth(World world)
     {
-        _device.Viewport = new Viewport(0, 0, pictureWidth, pictureHeight);
-        _device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _cameraOrder.Clear();
+        foreach (var camera in world.Rendering.cameras)
+        {
+            if (!camera.isActiveAndEnabled) continue;
+            // Stable insertion: cameras of equal depth keep the order they were switched on in.
+            var at = _cameraOrder.Count;
+            while (at > 0 && _cameraOrder[at - 1].depth > camera.depth) at--;
+            _cameraOrder.Insert(at, camera);
+        }
+        return _cameraOrder;
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="picture"/>, a rectangle of the current target. The background of
+    /// <paramref name="clearedCamera"/> is taken as already there: the target was cleared to it.
+    /// </summary>
+    public void Draw(World world, Rectangle picture, Camera? clearedCamera)
+    {
         foreach (var camera in CamerasByDepth(world))
         {
-            if (CameraView.Of(camera, pictureWidth, pictureHeight) is not { } view) continue;
-            _device.Viewport = view.viewport;
+            if (CameraView.Of(camera, picture.Width, picture.Height) is not { } view) continue;
+            var viewport = view.viewport;
+            _device.Viewport = new Viewport(picture.X + viewport.X, picture.Y + viewport.Y, viewport.Width, viewport.Height);
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            if (camera.backgroundColor.a > 0f)
-                _batch.Draw(_textures.white, new Rectangle(0, 0, view.viewport.Width, view.viewport.Height), ColorConversion.Premultiplied(camera.backgroundColor));
+            if (camera.backgroundColor.a > 0f && !ReferenceEquals(camera, clearedCamera))
+                _batch.Draw(_textures.white, new Rectangle(0, 0, viewport.Width, viewport.Height), ColorConversion.Premultiplied(camera.backgroundColor));
             DrawSprites(world, view);
             _batch.End();
         }
-        _device.Viewport = new Viewport(0, 0, pictureWidth, pictureHeight);
     }
 
     private void DrawSprites(World world, in CameraView view)
@@ -55,23 +75,11 @@ internal sealed class SceneRenderer : IDisposable
             var transform = renderer.transform;
             var placement = SpritePlacement.Place(view, sprite, transform.position, transform.rotationZ, transform.lossyScale,
                 renderer.flipX, renderer.flipY, source);
+            if (!placement.Touches(view.viewport.Width, view.viewport.Height)) continue;
+            drawnSizes?.Add(new Vector2(source.Width * placement.scale.X, source.Height * placement.scale.Y));
             _batch.Draw(texture, placement.position, placement.source, ColorConversion.Premultiplied(renderer.color),
                 placement.rotation, placement.origin, placement.scale, placement.effects, 0f);
         }
-    }
-
-    private List<Camera> CamerasByDepth(World world)
-    {
-        _cameraOrder.Clear();
-        foreach (var camera in world.Rendering.cameras)
-        {
-            if (!camera.isActiveAndEnabled) continue;
-            // Stable insertion: cameras of equal depth keep the order they were switched on in.
-            var at = _cameraOrder.Count;
-            while (at > 0 && _cameraOrder[at - 1].depth > camera.depth) at--;
-            _cameraOrder.Insert(at, camera);
-        }
-        return _cameraOrder;
     }
 
     public void Dispose()

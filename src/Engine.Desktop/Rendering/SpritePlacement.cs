@@ -39,6 +39,20 @@ internal readonly record struct SpritePlacement(Vector2 position, Rectangle sour
         return new SpritePlacement(view.WorldToPixels(position.X, position.Y), source, origin, scale, rotation, effects);
     }
 
+    /// <summary>
+    /// Whether any of the drawn quad can fall inside a viewport of this size. The test is the circle about the
+    /// pivot that holds the quad however it is turned: cheap, never drops a visible sprite, and keeps only the few
+    /// just past a corner that a tight test would drop.
+    /// </summary>
+    public bool Touches(int viewportWidth, int viewportHeight)
+    {
+        var reachX = MathF.Max(origin.X, source.Width - origin.X) * scale.X;
+        var reachY = MathF.Max(origin.Y, source.Height - origin.Y) * scale.Y;
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY);
+        return position.X + reach >= 0f && position.X - reach <= viewportWidth
+            && position.Y + reach >= 0f && position.Y - reach <= viewportHeight;
+    }
+
     /// <summary>The texture rectangle of a sprite, in the whole pixels the sprite batch takes.</summary>
     public static Rectangle SourceOf(Sprite sprite)
     {

@@ -32,6 +32,9 @@ internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
     /// <summary>Applied to the glyph quads of the text being drawn (pixels to pixels), for turned or scaled labels.</summary>
     public Matrix3x2 glyphTransform { get; set; } = Matrix3x2.Identity;
 
+    /// <summary>When set, the size in pixels of every glyph quad drawn is added to it.</summary>
+    public List<Microsoft.Xna.Framework.Vector2>? drawnSizes { get; set; }
+
     public void Begin(int width, int height)
     {
         _effect.World = Matrix.Identity;
@@ -60,6 +63,7 @@ internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
         var tr = Transformed(topRight);
         var bl = Transformed(bottomLeft);
         var br = Transformed(bottomRight);
+        drawnSizes?.Add(new Microsoft.Xna.Framework.Vector2(MathF.Abs(br.Position.X - tl.Position.X), MathF.Abs(br.Position.Y - tl.Position.Y)));
         _vertices[_count++] = tl;
         _vertices[_count++] = tr;
         _vertices[_count++] = bl;
