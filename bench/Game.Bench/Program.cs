@@ -4,7 +4,17 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatClimb.Game.Bench;
 
+// "--render [--rounds N] [--block N] [--height M]" compares the window's frame with a bare MonoGame loop;
 // "--frames N [--seed S]" measures a long run directly; anything else goes to BenchmarkDotNet.
+if (args.Contains("--render"))
+{
+    int Number(string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) && value > 0 ? value : fallback;
+    }
+    return RenderRun.Run(Number("--rounds", 5), Number("--block", 300), Number("--height", 400));
+}
 var framesAt = Array.IndexOf(args, "--frames");
 if (framesAt >= 0)
 {
