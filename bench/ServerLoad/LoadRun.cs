@@ -80,6 +80,9 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
             ["Storage:ConnectionString"] = postgres,
+            // Each player's setup run is checked the moment it logs in: the pace of runs is not what is measured.
+            ["Rules:MinimumRunTime"] = "00:00:00",
+            ["Rules:ClimbMetresPerSecond"] = "1000000",
         };
         await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
         using var http = new HttpClient { BaseAddress = server.BaseAddress };

@@ -19,6 +19,10 @@ public static class Status
     public const int NOT_COMPLETE = 3005;
     public const int NO_COOLDOWN = 3006;
     public const int NOTHING_TO_CLAIM = 3007;
+    /// <summary>The payment would take the balance past the most gold a player can hold; nothing was paid.</summary>
+    public const int GOLD_FULL = 3008;
+    /// <summary>The payment needs the receipt of an advertisement watched to its end, for this player and purpose, not used before.</summary>
+    public const int AD_NOT_WATCHED = 3009;
 
     public const int BAD_REQUEST = 4000;
     public const int BAD_TOKEN = 4001;

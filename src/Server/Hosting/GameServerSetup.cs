@@ -66,6 +66,7 @@ internal static class GameServerSetup
         services.AddSingleton<QuestService>();
         services.AddSingleton<SkinService>();
         services.AddSingleton<ShopService>();
+        services.AddSingleton<AdReceipts>();
         services.AddSingleton<VersionService>();
 
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -83,5 +84,6 @@ internal static class GameServerSetup
         app.MapGameEndpoints();
         app.MapLobbyEndpoints();
         app.MapAccountEndpoints();
+        app.MapAdEndpoints();
     }
 }

@@ -36,6 +36,11 @@ internal sealed class JsonRequest : IDisposable
             document.Dispose();
             throw RequestRejectedException.BadBody("the body must be one JSON object");
         }
+        if (!StringsAreText(json.Span, maxDepth))
+        {
+            document.Dispose();
+            throw RequestRejectedException.BadBody("a string holds an escape that is not text (a lone surrogate)");
+        }
 
         // A repeated member could be read one way here and another way by a proxy or log; refuse it.
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -49,6 +54,29 @@ internal sealed class JsonRequest : IDisposable
             }
         }
         return new JsonRequest(document, limiter);
+    }
+
+    /// <summary>
+    /// JSON may escape half of a surrogate pair on its own, which is no text at all: reading such a string (or
+    /// member name) later would fail deep inside a rule. Only escaped strings can hold one, so others cost nothing.
+    /// </summary>
+    private static bool StringsAreText(ReadOnlySpan<byte> json, int maxDepth)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = maxDepth });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+                continue;
+            try
+            {
+                reader.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The player's uid; missing or null reads as empty, which no player has. Counts against the player's rate.</summary>

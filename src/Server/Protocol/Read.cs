@@ -10,17 +10,22 @@ internal static class Read
 {
     public static BuyRequest BuyRequest(JsonRequest r) => new(r.Uid(), r.Int32("itemuid"));
 
-    public static BuySkinRequest BuySkinRequest(JsonRequest r) => new(r.Uid(), r.Int32("skinuid"));
+    public static AdReceiptRequest AdReceiptRequest(JsonRequest r) => new(r.Uid(), r.RequiredString("adid"));
+
+    public static AdStartRequest AdStartRequest(JsonRequest r) => new(r.Uid(), r.Int32("purpose"));
+
+    public static BuySkinRequest BuySkinRequest(JsonRequest r) => new(r.Uid(), r.Int32("skinuid"), r.OptionalString("receipt"));
 
     public static GameResultRequest GameResultRequest(JsonRequest r) =>
         new(r.Uid(), r.Int32("bcount"), r.Int32("score"), r.Int32("gcount"), r.Int32("gold"));
 
-    public static GetSavedRequest GetSavedRequest(JsonRequest r) => new(r.Uid(), r.Bool("ads"), r.Int32("score"), r.Int32("gold"));
+    public static GetSavedRequest GetSavedRequest(JsonRequest r) =>
+        new(r.Uid(), r.Bool("ads"), r.Int32("score"), r.Int32("gold"), r.OptionalString("receipt"));
 
     public static GoogleTokenRequest GoogleTokenRequest(JsonRequest r) => new(r.RequiredString("google"), r.RequiredString("token"));
 
     public static InsertIapRequest InsertIapRequest(JsonRequest r) =>
-        new(r.Uid(), r.Int32("shopuid"), r.OptionalString("pJson"), r.OptionalString("aToken"));
+        new(r.Uid(), r.Int32("shopuid"), r.OptionalString("pJson"), r.OptionalString("aToken"), r.OptionalString("receipt"));
 
     public static LeaderboardReportRequest LeaderboardReportRequest(JsonRequest r) => new(r.RequiredString("token"), r.Int32("score"));
 
@@ -28,7 +33,8 @@ internal static class Read
 
     public static QuestRewardRequest QuestRewardRequest(JsonRequest r) => new(r.Uid(), r.Int32("questuid"));
 
-    public static RouletteRewardRequest RouletteRewardRequest(JsonRequest r) => new(r.Uid(), r.Bool("ads"), r.Int32("reward"));
+    public static RouletteRewardRequest RouletteRewardRequest(JsonRequest r) =>
+        new(r.Uid(), r.Bool("ads"), r.Int32("reward"), r.OptionalString("receipt"));
 
     public static SignInRequest SignInRequest(JsonRequest r) =>
         new(r.RequiredString("email"), r.RequiredString("password"), r.OptionalString("name"));

@@ -23,4 +23,6 @@ namespace Server.Protocol;
 [JsonSerializable(typeof(GuestSignInResponse))]
 [JsonSerializable(typeof(LeaderboardReportResponse))]
 [JsonSerializable(typeof(LeaderboardTopResponse))]
+[JsonSerializable(typeof(AdStartResponse))]
+[JsonSerializable(typeof(AdReceiptResponse))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

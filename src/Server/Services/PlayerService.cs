@@ -18,14 +18,16 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
         if (email is null || !AccountEmail.TryNormalize(request.google, out var named) || named != email)
             return new LoginResponse(Status.BAD_TOKEN, "");
 
-        var uid = await db.ReadAsync(s => s.StringAsync("SELECT uid FROM players WHERE email = @email", ("@email", email)));
-        uid ??= await db.WriteAsync(async s =>
-        {
-            await s.ExecuteAsync(
-                "INSERT INTO players (uid, email, gold, created_at) VALUES (@uid, @email, @gold, @now) ON CONFLICT (email) DO NOTHING",
-                ("@uid", PlayerUid.New()), ("@email", email), ("@gold", _rules.NewPlayerGold), ("@now", GameClock.Seconds(clock.GetUtcNow())));
-            return await s.StringAsync("SELECT uid FROM players WHERE email = @email", ("@email", email));
-        });
+        // A login starts the run clock again: the first run after it is bounded by the time since.
+        var now = clock.GetUtcNow();
+        var uid = await db.WriteOneAsync(s => s.StringAsync(
+            """
+            INSERT INTO players (uid, email, gold, created_at, run_clock_at) VALUES (@uid, @email, @gold, @now, @clock)
+            ON CONFLICT (email) DO UPDATE SET run_clock_at = excluded.run_clock_at
+            RETURNING uid
+            """,
+            ("@uid", PlayerUid.New()), ("@email", email), ("@gold", _rules.NewPlayerGold), ("@now", GameClock.Seconds(now)),
+            ("@clock", now.ToUnixTimeMilliseconds())));
         return new LoginResponse(Status.OK, uid!);
     }
 

@@ -9,8 +9,28 @@ internal static class PlayerSql
     public static Task<int?> GoldAsync(DbSession s, string uid) =>
         s.IntAsync("SELECT gold FROM players WHERE uid = @uid", ("@uid", uid));
 
+    /// <summary>
+    /// Takes the player's row for the rest of the transaction (PostgreSQL locks rows an UPDATE matches; SQLite has a
+    /// single writer anyway). Transactions that touch the player's other rows first and the player's row later would
+    /// otherwise wait on the run check, which takes them the other way round. False when there is no such player.
+    /// </summary>
+    public static async Task<bool> LockAsync(DbSession s, string uid) =>
+        await s.ExecuteAsync("UPDATE players SET run_clock_at = run_clock_at WHERE uid = @uid", ("@uid", uid)) == 1;
+
+    /// <summary>The highest balance the schema allows; a credit past it is refused rather than wrapped or failed.</summary>
+    public const int MAX_GOLD = int.MaxValue;
+
+    /// <summary>Adds the amount unless the balance would pass <see cref="MAX_GOLD"/>; null when not (or no such player).</summary>
     public static Task<int?> CreditAsync(DbSession s, string uid, int amount) =>
-        s.IntAsync("UPDATE players SET gold = gold + @amount WHERE uid = @uid RETURNING gold", ("@uid", uid), ("@amount", amount));
+        s.IntAsync("UPDATE players SET gold = gold + @amount WHERE uid = @uid AND gold <= 2147483647 - @amount RETURNING gold",
+            ("@uid", uid), ("@amount", amount));
+
+    /// <summary>The status of a credit that <see cref="CreditAsync"/> refused: the player is unknown or the balance is full.</summary>
+    public static async Task<(int Status, int Gold)> RefusedCreditAsync(DbSession s, string uid)
+    {
+        var gold = await GoldAsync(s, uid);
+        return gold is null ? (Status.UNKNOWN_PLAYER, 0) : (Status.GOLD_FULL, gold.Value);
+    }
 
     /// <summary>Takes the price only when the player has it; null when not (or no such player).</summary>
     public static Task<int?> DebitAsync(DbSession s, string uid, int price) =>

@@ -63,19 +63,19 @@ internal sealed class QuestService(Database db, TimeProvider clock)
                 return Refused(Status.ALREADY_DONE, gold);
 
             var reward = QuestCatalogue.Reward(q);
-            if (!isTrack)
-                return new QuestRewardResponse(Status.OK, reward, q, (await PlayerSql.CreditAsync(s, request.uid, reward))!.Value);
-
             var column = isHeight ? "height_quest" : "gold_quest";
-            var balance = await s.IntAsync(
-                $"UPDATE players SET gold = gold + @reward, {column} = @next WHERE uid = @uid AND {column} = @q RETURNING gold",
-                ("@uid", request.uid), ("@reward", reward), ("@next", q + 1), ("@q", q));
+            var balance = isTrack
+                ? await s.IntAsync(
+                    $"UPDATE players SET gold = gold + @reward, {column} = @next WHERE uid = @uid AND {column} = @q AND gold <= 2147483647 - @reward RETURNING gold",
+                    ("@uid", request.uid), ("@reward", reward), ("@next", q + 1), ("@q", q))
+                : await PlayerSql.CreditAsync(s, request.uid, reward);
             if (balance is null)
             {
                 s.Abandon();
-                return Refused(Status.ALREADY_DONE, gold);
+                var current = await PlayerSql.GoldAsync(s, request.uid) ?? 0;
+                return Refused(current > PlayerSql.MAX_GOLD - reward ? Status.GOLD_FULL : Status.ALREADY_DONE, current);
             }
-            return new QuestRewardResponse(Status.OK, reward, q + 1, balance.Value);
+            return new QuestRewardResponse(Status.OK, reward, isTrack ? q + 1 : q, balance.Value);
         });
     }
 

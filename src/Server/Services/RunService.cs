@@ -8,9 +8,10 @@ namespace Server.Services;
 
 /// <summary>
 /// A run's result in two steps: the check keeps a plausible run pending, the claim credits it once. The pending row
-/// is deleted by the statement that credits it, so a repeated or concurrent claim finds nothing.
+/// is deleted by the statement that credits it, so a repeated or concurrent claim finds nothing. A run that was
+/// checked but never claimed (the game closed on its result) is credited at its plain value by the next check.
 /// </summary>
-internal sealed class RunService(Database db, IOptions<RulesOptions> rules, TimeProvider clock)
+internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     private readonly RulesOptions _rules = rules.Value;
 
@@ -22,15 +23,28 @@ internal sealed class RunService(Database db, IOptions<RulesOptions> rules, Time
         if (!PlayerUid.IsWellFormed(request.uid))
             return new SimpleResponse(Status.UNKNOWN_PLAYER);
 
-        // A newer checked run replaces one that was never claimed.
-        var stored = await db.WriteOneAsync(s => s.ExecuteAsync(
-            """
-            INSERT INTO pending_runs (uid, score, gold, checked_at)
-            SELECT uid, @score, @gold, @now FROM players WHERE uid = @uid
-            ON CONFLICT (uid) DO UPDATE SET score = excluded.score, gold = excluded.gold, checked_at = excluded.checked_at
-            """,
-            ("@uid", request.uid), ("@score", request.score), ("@gold", request.gold), ("@now", GameClock.Seconds(clock.GetUtcNow()))));
-        return new SimpleResponse(stored == 0 ? Status.UNKNOWN_PLAYER : Status.OK);
+        var now = clock.GetUtcNow();
+        var nowMs = now.ToUnixTimeMilliseconds();
+        return await db.WriteAsync(async s =>
+        {
+            // Moving the run clock is the test: a run faster than the game allows, or a second one sent at the same
+            // moment, finds the clock too recent and changes nothing.
+            var paced = await s.ExecuteAsync(
+                "UPDATE players SET run_clock_at = @now WHERE uid = @uid AND run_clock_at <= @latest",
+                ("@uid", request.uid), ("@now", nowMs), ("@latest", RunPace.LatestClockFor(request.score, nowMs, _rules)));
+            if (paced == 0)
+                return new SimpleResponse(await PlayerSql.GoldAsync(s, request.uid) is null ? Status.UNKNOWN_PLAYER : Status.RESULT_IMPLAUSIBLE);
+
+            if (!await SettleUnclaimedAsync(s, request.uid, now))
+            {
+                s.Abandon();
+                return new SimpleResponse(Status.GOLD_FULL);
+            }
+            await s.ExecuteAsync(
+                "INSERT INTO pending_runs (uid, score, gold, checked_at) VALUES (@uid, @score, @gold, @now)",
+                ("@uid", request.uid), ("@score", request.score), ("@gold", request.gold), ("@now", GameClock.Seconds(now)));
+            return new SimpleResponse(Status.OK);
+        });
     }
 
     public async Task<GetSavedResponse> ClaimAsync(GetSavedRequest request)
@@ -40,6 +54,8 @@ internal sealed class RunService(Database db, IOptions<RulesOptions> rules, Time
         var now = clock.GetUtcNow();
         return await db.WriteAsync(async s =>
         {
+            if (!await PlayerSql.LockAsync(s, request.uid))
+                return new GetSavedResponse(Status.UNKNOWN_PLAYER, 0);
             var taken = await s.IntAsync(
                 "DELETE FROM pending_runs WHERE uid = @uid AND score = @score AND gold = @gold RETURNING gold",
                 ("@uid", request.uid), ("@score", request.score), ("@gold", request.gold));
@@ -52,27 +68,62 @@ internal sealed class RunService(Database db, IOptions<RulesOptions> rules, Time
                 return new GetSavedResponse(other is null ? Status.NOTHING_PENDING : Status.RESULT_MISMATCH, gold.Value);
             }
 
-            var credit = request.gold * (request.ads ? _rules.AdMultiplier : 1);
-            int balance;
-            string email;
-            await using (var row = await s.QueryAsync(
-                $"""
-                UPDATE players SET gold = gold + @credit,
-                    best_score = CASE WHEN @score > best_score THEN @score ELSE best_score END,
-                    total_height = total_height + @score, total_gold = total_gold + @gold, {DailySql.RUN_CREDITED}
-                WHERE uid = @uid RETURNING gold, email
-                """,
-                ("@uid", request.uid), ("@credit", credit), ("@score", request.score), ("@gold", request.gold), ("@day", GameClock.Day(now))))
+            // Without the receipt of a doubling advertisement watched to its end, the run pays its plain value.
+            var doubled = request.ads && await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.DOUBLE_GOLD);
+            var multiplier = doubled ? _rules.AdMultiplier : 1;
+            var balance = await CreditRunAsync(s, request.uid, request.score, request.gold, (long)request.gold * multiplier, now);
+            if (balance is null)
             {
-                await row.ReadAsync();
-                balance = row.GetInt32(0);
-                email = row.GetString(1);
+                s.Abandon();
+                var (status, gold) = await PlayerSql.RefusedCreditAsync(s, request.uid);
+                return new GetSavedResponse(status, gold);
             }
-
-            // The board follows the server's own best, whatever the client reports to it.
-            if (request.score > 0)
-                await LeaderboardSql.RaiseAsync(s, email, request.score, GameClock.Seconds(now));
-            return new GetSavedResponse(Status.OK, balance);
+            return new GetSavedResponse(Status.OK, balance.Value);
         });
+    }
+
+    /// <summary>Credits a pending run at its plain value; false when the balance cannot take it.</summary>
+    private static async Task<bool> SettleUnclaimedAsync(DbSession s, string uid, DateTimeOffset now)
+    {
+        int score, gold;
+        await using (var row = await s.QueryAsync("DELETE FROM pending_runs WHERE uid = @uid RETURNING score, gold", ("@uid", uid)))
+        {
+            if (!await row.ReadAsync())
+                return true;
+            score = row.GetInt32(0);
+            gold = row.GetInt32(1);
+        }
+        return await CreditRunAsync(s, uid, score, gold, gold, now) is not null;
+    }
+
+    /// <summary>
+    /// Pays a run: gold, best score, the height and gold tracks, the daily counters and the leaderboard. The new
+    /// balance, or null when it would pass the most gold a player can hold (nothing is changed then).
+    /// </summary>
+    private static async Task<int?> CreditRunAsync(DbSession s, string uid, int score, int gold, long credit, DateTimeOffset now)
+    {
+        if (credit > PlayerSql.MAX_GOLD)
+            return null;
+        int balance;
+        string email;
+        await using (var row = await s.QueryAsync(
+            $"""
+            UPDATE players SET gold = gold + @credit,
+                best_score = CASE WHEN @score > best_score THEN @score ELSE best_score END,
+                total_height = total_height + @score, total_gold = total_gold + @gold, {DailySql.RUN_CREDITED}
+            WHERE uid = @uid AND gold <= 2147483647 - @credit RETURNING gold, email
+            """,
+            ("@uid", uid), ("@credit", (int)credit), ("@score", score), ("@gold", gold), ("@day", GameClock.Day(now))))
+        {
+            if (!await row.ReadAsync())
+                return null;
+            balance = row.GetInt32(0);
+            email = row.GetString(1);
+        }
+
+        // The board follows the server's own best, whatever the client reports to it.
+        if (score > 0)
+            await LeaderboardSql.RaiseAsync(s, email, score, GameClock.Seconds(now));
+        return balance;
     }
 }

@@ -10,7 +10,7 @@ namespace Server.Services;
 /// The shop. Only the free gold for an advertisement (shop uid 1003) exists: there are no paid purchases to verify.
 /// A claim's key is (player, period), so a period pays once however often it is asked.
 /// </summary>
-internal sealed class ShopService(Database db, IOptions<RulesOptions> rules, TimeProvider clock)
+internal sealed class ShopService(Database db, AdReceipts ads, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     public const int FREE_GOLD = 1003;
 
@@ -39,7 +39,19 @@ internal sealed class ShopService(Database db, IOptions<RulesOptions> rules, Tim
                 var gold = await PlayerSql.GoldAsync(s, request.uid);
                 return new BuyItemResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.NOT_AVAILABLE, gold ?? 0);
             }
-            return new BuyItemResponse(Status.FREE_GOLD_GRANTED, (await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount))!.Value);
+            if (!await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.FREE_GOLD))
+            {
+                s.Abandon();
+                return new BuyItemResponse(Status.AD_NOT_WATCHED, await PlayerSql.GoldAsync(s, request.uid) ?? 0);
+            }
+            var balance = await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount);
+            if (balance is null)
+            {
+                s.Abandon();
+                var (status, gold) = await PlayerSql.RefusedCreditAsync(s, request.uid);
+                return new BuyItemResponse(status, gold);
+            }
+            return new BuyItemResponse(Status.FREE_GOLD_GRANTED, balance.Value);
         });
     }
 }

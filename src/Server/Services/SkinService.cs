@@ -7,7 +7,7 @@ using Server.Storage;
 namespace Server.Services;
 
 /// <summary>Gold skins bought once; advertisement skins counted one advertisement per cooldown, owned at the last one.</summary>
-internal sealed class SkinService(Database db, IOptions<RulesOptions> rules, TimeProvider clock)
+internal sealed class SkinService(Database db, AdReceipts ads, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     private readonly RulesOptions _rules = rules.Value;
 
@@ -61,12 +61,18 @@ internal sealed class SkinService(Database db, IOptions<RulesOptions> rules, Tim
             if (owned == 1)
                 return new SimpleResponse(Status.ALREADY_DONE);
 
+            if (!await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.SKIN))
+                return new SimpleResponse(Status.AD_NOT_WATCHED);
+
             // The cooldown is the player's, not the skin's: one counted advertisement per period across all skins.
             var started = await s.ExecuteAsync(
                 "UPDATE players SET skin_ad_ready_at = @until WHERE uid = @uid AND skin_ad_ready_at <= @now",
                 ("@uid", request.uid), ("@now", now), ("@until", now + (long)_rules.SkinAdCooldown.TotalSeconds));
             if (started == 0)
+            {
+                s.Abandon();
                 return new SimpleResponse(Status.NOT_AVAILABLE);
+            }
 
             var counted = await s.ExecuteAsync(
                 """

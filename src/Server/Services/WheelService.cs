@@ -11,7 +11,7 @@ namespace Server.Services;
 /// the same spin back (the client may have lost the answer). Paying marks the spin claimed in the statement that
 /// reads its prize, so it pays once.
 /// </summary>
-internal sealed class WheelService(Database db, IOptions<RulesOptions> rules, TimeProvider clock)
+internal sealed class WheelService(Database db, AdReceipts ads, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     private readonly RulesOptions _rules = rules.Value;
 
@@ -82,8 +82,15 @@ internal sealed class WheelService(Database db, IOptions<RulesOptions> rules, Ti
                 var gold = await PlayerSql.GoldAsync(s, request.uid);
                 return new RouletteRewardResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.NOTHING_TO_CLAIM, gold ?? 0);
             }
-            var balance = await PlayerSql.CreditAsync(s, request.uid, prize * (request.ads ? _rules.AdMultiplier : 1));
-            return new RouletteRewardResponse(Status.OK, balance!.Value);
+            var doubled = request.ads && await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.DOUBLE_WHEEL);
+            var balance = await PlayerSql.CreditAsync(s, request.uid, prize * (doubled ? _rules.AdMultiplier : 1));
+            if (balance is null)
+            {
+                s.Abandon();
+                var (status, gold) = await PlayerSql.RefusedCreditAsync(s, request.uid);
+                return new RouletteRewardResponse(status, gold);
+            }
+            return new RouletteRewardResponse(Status.OK, balance.Value);
         });
     }
 }

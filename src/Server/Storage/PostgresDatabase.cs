@@ -91,9 +91,20 @@ internal sealed class PostgresDatabase : Database
 
     public override async Task<T> WriteOneAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
     {
-        await using var connection = await _source.OpenConnectionAsync(ct);
-        await using var session = new PostgresSession(connection, null);
-        return await work(session);
+        for (var attempt = 1; ; attempt++)
+        {
+            await using var connection = await _source.OpenConnectionAsync(ct);
+            await using var session = new PostgresSession(connection, null);
+            try
+            {
+                return await work(session);
+            }
+            catch (PostgresException ex) when (attempt < ATTEMPTS && ex.SqlState is PostgresErrorCodes.DeadlockDetected)
+            {
+                // The one statement was undone with the deadlock, so it can run again; it only queued behind others' cycle.
+                await Task.Delay(Random.Shared.Next(1, 10 * attempt), ct);
+            }
+        }
     }
 
     public override async Task<T> WriteAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)

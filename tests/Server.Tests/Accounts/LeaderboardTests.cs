@@ -13,6 +13,7 @@ public abstract class LeaderboardTests(ServerFixture server)
         var player = await server.NewPlayerAsync();
 
         var unseen = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 5000 });
+        server.Clock.Advance(Players.ClimbTime(190));
         await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 100, score = 190, gcount = 0, gold = 0 });
         var pending = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 5000 });
         var lower = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 20 });

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Server.Protocol;
+using Server.Rules;
 using Server.Tests.Support;
 
 namespace Server.Tests.Concurrency;
@@ -11,7 +12,7 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
 
     private GameClient Client => server.Client;
 
-    public static TheoryData<string> Claims => ["quest", "wheel", "result", "free gold"];
+    public static TheoryData<string> Claims => ["quest", "wheel", "result", "free gold", "run left pending"];
 
     [SkippableTheory]
     [MemberData(nameof(Claims))]
@@ -23,7 +24,9 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
             "quest" => await DailyGamesQuestAsync(player),
             "wheel" => await WheelSpinAsync(player),
             "result" => await PendingRunAsync(player),
-            _ => ("/Payment/inAppPurchase", (object)new { uid = player.Uid, shopuid = 1003, pJson = "" }, Status.FREE_GOLD_GRANTED, 100),
+            "run left pending" => await NextCheckAsync(player),
+            _ => ("/Payment/inAppPurchase", (object)new { uid = player.Uid, shopuid = 1003, pJson = "", receipt = await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD) },
+                Status.FREE_GOLD_GRANTED, 100),
         };
         var before = await Client.GoldAsync(player);
 
@@ -72,10 +75,20 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
         return ("/Game/getRouletteReward", new { uid = player.Uid, ads = false, reward = 0 }, Status.OK, spin.Int("reward_gold"));
     }
 
+    /// <summary>A run left on its result, settled by the next check: fifty checks at once settle it once, and only one is accepted.</summary>
+    private async Task<(string, object, int, int)> NextCheckAsync(TestPlayer player)
+    {
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 })).Status());
+        server.Clock.Advance(TimeSpan.FromSeconds(10));
+        return ("/Game/CheckResult", new { uid = player.Uid, bcount = 10, score = 0, gcount = 0, gold = 0 }, Status.OK, 30);
+    }
+
     private async Task<(string, object, int, int)> PendingRunAsync(TestPlayer player)
     {
-        await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 });
-        return ("/Game/GameResult", new { uid = player.Uid, ads = true, score = 110, gold = 30 }, Status.OK, 60);
+        var receipt = await Client.WatchAdAsync(player, AdPurpose.DOUBLE_GOLD);
+        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 })).Status());
+        return ("/Game/GameResult", new { uid = player.Uid, ads = true, score = 110, gold = 30, receipt }, Status.OK, 60);
     }
 }
 

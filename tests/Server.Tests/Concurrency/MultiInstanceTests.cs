@@ -24,7 +24,7 @@ public sealed class MultiInstanceTests : IAsyncLifetime
         var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
         for (var i = 0; i < INSTANCES; i++)
         {
-            var settings = ServerFixture.TestSettings(connection.Replace("Maximum Pool Size=20", "Maximum Pool Size=8"));
+            var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(connection.Replace("Maximum Pool Size=20", "Maximum Pool Size=8")));
             settings["Identity:SigningKey"] = key;
             var folder = Directory.CreateTempSubdirectory("catclimb-multi-").FullName;
             _folders.Add(folder);
@@ -66,11 +66,15 @@ public sealed class MultiInstanceTests : IAsyncLifetime
                 {
                     var gold = random.Next(1, 200);
                     var ads = random.Next(2) == 0;
-                    await api.PostAsync("/Game/CheckResult", new { uid, bcount = gold + 24, score = 2 * (gold + 24), gcount = gold, gold });
-                    // Another client may have replaced this pending run meanwhile: then this claim pays nothing.
-                    var claim = await _clients[random.Next(INSTANCES)].PostAsync("/Game/GameResult", new { uid, ads, score = 2 * (gold + 24), gold });
-                    if (claim.Status() == Status.OK)
-                        Interlocked.Add(ref credited[p], ads ? 2 * gold : gold);
+                    var check = await api.PostAsync("/Game/CheckResult", new { uid, bcount = gold + 24, score = 2 * (gold + 24), gcount = gold, gold });
+                    // A checked run pays once at its plain value (no advertisement receipt comes with it): by this
+                    // claim, or by the next check if another client's check got there first. Two instances can
+                    // also check the same player's runs within a millisecond, and then the later one is refused.
+                    if (check.Status() == Status.OK)
+                        Interlocked.Add(ref credited[p], gold);
+                    else
+                        Assert.Equal(Status.RESULT_IMPLAUSIBLE, check.Status());
+                    await _clients[random.Next(INSTANCES)].PostAsync("/Game/GameResult", new { uid, ads, score = 2 * (gold + 24), gold });
                 }
                 else
                 {
@@ -84,6 +88,9 @@ public sealed class MultiInstanceTests : IAsyncLifetime
             }
         }));
 
+        // One more empty run per player settles whatever run is still pending.
+        for (var p = 0; p < PLAYERS; p++)
+            Assert.Equal(Status.OK, (await _clients[p % INSTANCES].PostAsync("/Game/CheckResult", new { uid = players[p].Uid, bcount = 10, score = 0, gcount = 0, gold = 0 })).Status());
         for (var p = 0; p < PLAYERS; p++)
             Assert.Equal(credited[p] - spent[p], await _clients[p % INSTANCES].GoldAsync(players[p]));
         Assert.True(spent.Sum() > 0 && credited.Sum() > 0, "the load should both credit and spend");

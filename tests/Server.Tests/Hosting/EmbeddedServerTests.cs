@@ -14,7 +14,7 @@ public sealed class EmbeddedServerTests : IDisposable
 
     private Task<EmbeddedGameServer> StartAsync(Dictionary<string, string?>? extra = null)
     {
-        var settings = ServerFixture.TestSettings(null);
+        var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(null));
         foreach (var (key, value) in extra ?? [])
             settings[key] = value;
         return EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = _folder, Settings = settings });

@@ -119,6 +119,9 @@ public sealed class StandaloneProcessTests : IDisposable
         info.Environment["CATCLIMB_Identity__PasswordIterations"] = "1000";
         info.Environment["CATCLIMB_Limits__RateLimiting"] = "false";
         info.Environment["CATCLIMB_Logging__LogLevel__Default"] = "Warning";
+        // The writers check runs back to back on the real clock; the pace of runs is not what this test is about.
+        info.Environment["CATCLIMB_Rules__MinimumRunTime"] = "00:00:00";
+        info.Environment["CATCLIMB_Rules__ClimbMetresPerSecond"] = "1000000";
         if (withKey)
             info.Environment["CATCLIMB_Identity__SigningKey"] = _key;
         var process = Process.Start(info)!;

@@ -73,6 +73,35 @@ public abstract class RequestHandlingTests(ServerFixture server)
         Assert.Equal(0, await Client.GoldAsync(bystander));
     }
 
+    public static TheoryData<string> Paths =>
+    [
+        "/User/login", "/User/Userinfo", "/User/Userinfo_skin", "/User/Userinfo_quest", "/Item/itemUse", "/Item/skinBuy",
+        "/Item/skinAds", "/Item/checkSkinAds", "/Game/CheckResult", "/Game/GameResult", "/Game/SetRoulette",
+        "/Game/getRouletteReward", "/Game/checkRoulette", "/Quest/reward", "/Load/getVersion", "/Payment/inAppPurchase",
+        "/Account/signIn", "/Account/guest", "/Leaderboard/report", "/Leaderboard/top", "/Ads/start", "/Ads/receipt",
+    ];
+
+    // Escapes of half a surrogate pair and overlong UTF-8 spell no text; every endpoint refuses them before reading a member.
+    [SkippableTheory]
+    [MemberData(nameof(Paths))]
+    public async Task Strings_that_are_not_text_are_refused_on_every_endpoint(string path)
+    {
+        var player = await server.NewPlayerAsync();
+        var bodies = new[]
+        {
+            BodyEncoding.Encode("{\"uid\":\"\\ud800\"}"),
+            BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"version\":\"1.0\\udc00\",\"email\":\"a\\udfff@b.c\",\"token\":\"\\ud83d\"}}"),
+            BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"\\ud800x\":1}}"),
+            BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"extra\":[{{\"deep\":\"\\ud800\"}}]}}"),
+            "%7b%22uid%22%3a%22%c0%af%22%7d",
+        };
+        foreach (var body in bodies)
+        {
+            var (code, answer) = await Client.SendRawAsync(path, body);
+            Assert.Equal((HttpStatusCode.BadRequest, Status.BAD_REQUEST), (code, answer.Status()));
+        }
+    }
+
     [SkippableFact]
     public async Task Plain_json_and_encoded_bodies_read_the_same()
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using Server.Protocol;
+using Server.Rules;
 using Server.Tests.Support;
 
 namespace Server.Tests.Rules;
@@ -12,13 +13,13 @@ public abstract class ShopAndVersionTests(ServerFixture server)
     public async Task Free_gold_is_granted_once_a_period()
     {
         var player = await server.NewPlayerAsync();
-        var claim = new { uid = player.Uid, shopuid = 1003, pJson = "", aToken = (string?)null };
+        object Claim(string receipt) => new { uid = player.Uid, shopuid = 1003, pJson = "", aToken = (string?)null, receipt };
 
-        var granted = await Client.PostAsync("/Payment/inAppPurchase", claim);
+        var granted = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
         var info = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
-        var again = await Client.PostAsync("/Payment/inAppPurchase", claim);
+        var again = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
         server.Clock.NextUtcDay();
-        var nextPeriod = await Client.PostAsync("/Payment/inAppPurchase", claim);
+        var nextPeriod = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
 
         Assert.Equal((Status.FREE_GOLD_GRANTED, 100), (granted.Status(), granted.Int("gold")));
         Assert.False(info.Bool("shopgold"));

@@ -1,4 +1,5 @@
 using Server.Protocol;
+using Server.Rules;
 using Server.Tests.Support;
 
 namespace Server.Tests.Rules;
@@ -67,11 +68,12 @@ public abstract class SkinTests(ServerFixture server)
         var player = await server.NewPlayerAsync();
         var idle = await Client.PostAsync("/Item/checkSkinAds", new { uid = player.Uid });
 
+        var receipt = await Client.WatchAdAsync(player, AdPurpose.SKIN);
         var started = server.Clock.GetUtcNow().ToUnixTimeSeconds();
-        var first = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1003 });
+        var first = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1003, receipt });
         var cooldown = await Client.PostAsync("/Item/checkSkinAds", new { uid = player.Uid });
-        server.Clock.Advance(TimeSpan.FromMinutes(10) - TimeSpan.FromSeconds(1));
-        var tooSoon = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1004 });
+        server.Clock.Advance(TimeSpan.FromMinutes(10) - TimeSpan.FromSeconds(6));
+        var tooSoon = await CountAdAsync(player, 1004);
         var afterTooSoon = await SkinAsync(player, 1004);
 
         Assert.Equal(Status.NO_COOLDOWN, idle.Status());
@@ -84,13 +86,16 @@ public abstract class SkinTests(ServerFixture server)
         for (var ad = 2; ad <= 5; ad++)
         {
             server.Clock.Advance(TimeSpan.FromMinutes(10));
-            Assert.Equal(Status.OK, (await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1003 })).Status());
+            Assert.Equal(Status.OK, (await CountAdAsync(player, 1003)).Status());
             Assert.Equal((ad, ad == 5), await SkinAsync(player, 1003));
         }
         server.Clock.Advance(TimeSpan.FromMinutes(10));
-        Assert.Equal(Status.ALREADY_DONE, (await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1003 })).Status());
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1002 })).Status());
+        Assert.Equal(Status.ALREADY_DONE, (await CountAdAsync(player, 1003)).Status());
+        Assert.Equal(Status.OK, (await CountAdAsync(player, 1002)).Status());
     }
+
+    private async Task<System.Text.Json.JsonElement> CountAdAsync(TestPlayer player, int skinuid) =>
+        await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid, receipt = await Client.WatchAdAsync(player, AdPurpose.SKIN) });
 
     [SkippableTheory]
     [InlineData(1000)]
@@ -100,8 +105,8 @@ public abstract class SkinTests(ServerFixture server)
     {
         var player = await server.NewPlayerAsync();
 
-        var answer = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid });
-        var afterwards = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1002 });
+        var answer = await CountAdAsync(player, skinuid);
+        var afterwards = await CountAdAsync(player, 1002);
 
         Assert.Equal(Status.UNKNOWN_ENTRY, answer.Status());
         Assert.Equal(Status.OK, afterwards.Status()); // the refused one started no cooldown

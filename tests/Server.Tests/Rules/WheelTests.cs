@@ -44,7 +44,8 @@ public abstract class WheelTests(ServerFixture server)
         server.Clock.NextUtcDay(TimeSpan.FromSeconds(1));
         var available = await Client.PostAsync("/Game/checkRoulette", new { uid = player.Uid });
         var second = await Client.PostAsync("/Game/SetRoulette", new { uid = player.Uid });
-        var doubled = await Client.PostAsync("/Game/getRouletteReward", new { uid = player.Uid, ads = true, reward = 0 });
+        var receipt = await Client.WatchAdAsync(player, AdPurpose.DOUBLE_WHEEL);
+        var doubled = await Client.PostAsync("/Game/getRouletteReward", new { uid = player.Uid, ads = true, reward = 0, receipt });
 
         Assert.Equal(Status.OK, available.Status());
         Assert.Equal(Status.OK, second.Status());

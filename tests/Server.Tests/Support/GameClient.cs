@@ -10,6 +10,9 @@ public sealed class GameClient(HttpClient http)
 {
     public HttpClient Http { get; } = http;
 
+    /// <summary>The server's clock when the test drives it; runs then take the time they need on it.</summary>
+    public ManualClock? Clock { get; init; }
+
     public async Task<(HttpStatusCode Code, JsonElement Body)> SendRawAsync(string path, string body, string contentType = "application/x-www-form-urlencoded")
     {
         using var content = new StringContent(body, Encoding.UTF8);

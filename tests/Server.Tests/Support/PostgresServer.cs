@@ -7,4 +7,6 @@ public sealed class PostgresServer : ServerFixture
         : null;
 
     protected override string? ConnectionString => Configured;
+
+    protected override bool IsPostgres => true;
 }

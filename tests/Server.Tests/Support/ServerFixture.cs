@@ -18,6 +18,14 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>The PostgreSQL connection string, or null for SQLite.</summary>
     protected abstract string? ConnectionString { get; }
 
+    /// <summary>A PostgreSQL fixture, skipped when no PostgreSQL is configured.</summary>
+    protected virtual bool IsPostgres => false;
+
+    /// <summary>Settings of this fixture beyond those every test server shares.</summary>
+    protected virtual void Adjust(Dictionary<string, string?> settings)
+    {
+    }
+
     /// <summary>Settings every test server shares: fast hashing for tests, no rate limits, new players with no gold.</summary>
     public static Dictionary<string, string?> TestSettings(string? connectionString) => new()
     {
@@ -27,22 +35,32 @@ public abstract class ServerFixture : IAsyncLifetime
         ["Storage:ConnectionString"] = connectionString,
     };
 
+    /// <summary>For servers on the real clock, whose tests check runs back to back: the pace of runs is not what they test.</summary>
+    public static Dictionary<string, string?> AnyPace(Dictionary<string, string?> settings)
+    {
+        settings["Rules:MinimumRunTime"] = "00:00:00";
+        settings["Rules:ClimbMetresPerSecond"] = "1000000";
+        return settings;
+    }
+
     public async Task InitializeAsync()
     {
         var connection = ConnectionString;
-        if (this is PostgresServer && connection is null)
+        if (IsPostgres && connection is null)
         {
             Unavailable = true;
             return;
         }
         _folder = Directory.CreateTempSubdirectory("catclimb-test-").FullName;
+        var settings = TestSettings(connection);
+        Adjust(settings);
         Server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions
         {
             DataFolder = _folder,
             Clock = Clock,
-            Settings = TestSettings(connection),
+            Settings = settings,
         });
-        Client = new GameClient(new HttpClient { BaseAddress = Server.BaseAddress });
+        Client = new GameClient(new HttpClient { BaseAddress = Server.BaseAddress }) { Clock = Clock };
     }
 
     public async Task DisposeAsync()
@@ -52,6 +70,21 @@ public abstract class ServerFixture : IAsyncLifetime
         Client.Http.Dispose();
         await Server.StopAsync();
         Directory.Delete(_folder!, recursive: true);
+    }
+
+    /// <summary>
+    /// Writes a balance straight into the database, for balances no honest play reaches in a test (the server's own
+    /// rules would take years to pay them).
+    /// </summary>
+    public async Task SetGoldAsync(string uid, int gold)
+    {
+        await using System.Data.Common.DbConnection connection = ConnectionString is { } postgres
+            ? new Npgsql.NpgsqlConnection(postgres)
+            : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder!, "catclimb.db")};Pooling=false");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = $"UPDATE players SET gold = {gold} WHERE uid = '{uid}'";
+        Assert.Equal(1, await command.ExecuteNonQueryAsync());
     }
 
     /// <summary>A fresh signed-in player; skips the test when its database is not available here.</summary>
