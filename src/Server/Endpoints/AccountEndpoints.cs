@@ -10,6 +10,7 @@ internal static class AccountEndpoints
     public static void MapAccountEndpoints(this IEndpointRouteBuilder app)
     {
         app.MapPost("/Account/signIn", SignIn);
+        app.MapPost("/Account/create", Create);
         app.MapPost("/Account/guest", Guest);
         app.MapPost("/Leaderboard/report", Report);
         app.MapPost("/Leaderboard/top", Top);
@@ -19,14 +20,20 @@ internal static class AccountEndpoints
     private static async Task<IResult> SignIn(HttpContext http, GameRequestReader reader, AccountService accounts)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await accounts.SignInAsync(Read.SignInRequest(body)), ServerJsonContext.Default.SignInResponse);
+        return Answer.Json(await accounts.SignInAsync(Read.SignInRequest(body), http.Connection.RemoteIpAddress), ServerJsonContext.Default.SignInResponse);
+    }
+
+    private static async Task<IResult> Create(HttpContext http, GameRequestReader reader, AccountService accounts)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await accounts.CreateAsync(Read.CreateAccountRequest(body), http.Connection.RemoteIpAddress), ServerJsonContext.Default.SignInResponse);
     }
 
     private static async Task<IResult> Guest(HttpContext http, GameRequestReader reader, AccountService accounts)
     {
         // The body carries nothing, but it is read like any other so that size and rate limits apply.
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await accounts.GuestAsync(), ServerJsonContext.Default.GuestSignInResponse);
+        return Answer.Json(await accounts.GuestAsync(http.Connection.RemoteIpAddress), ServerJsonContext.Default.GuestSignInResponse);
     }
 
     private static async Task<IResult> Report(HttpContext http, GameRequestReader reader, LeaderboardService board)

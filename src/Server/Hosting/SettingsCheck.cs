@@ -31,8 +31,13 @@ internal static class SettingsCheck
         Require(rules.AdLength >= TimeSpan.Zero && rules.AdLength < AdReceipts.LIFETIME, "Rules:AdLength must be zero to under an hour");
         Require(rules.AdMultiplier is >= 1 and <= 10, "Rules:AdMultiplier must be 1 to 10");
         Require(identity.TokenLifetime > TimeSpan.Zero, "Identity:TokenLifetime must be more than zero");
+        Require(!string.IsNullOrWhiteSpace(identity.Issuer) && !string.IsNullOrWhiteSpace(identity.Audience), "Identity:Issuer and Identity:Audience must not be empty");
+        Require(identity.ClockSkew >= TimeSpan.Zero && identity.ClockSkew <= TimeSpan.FromMinutes(10), "Identity:ClockSkew must be zero to ten minutes");
         Require(identity.PasswordIterations >= 1000, "Identity:PasswordIterations must be at least 1000");
         Require(identity.MaxFailedSignIns >= 1, "Identity:MaxFailedSignIns must be at least 1");
+        Require(identity.MaxFailedSignInsPerAddress >= 1, "Identity:MaxFailedSignInsPerAddress must be at least 1");
+        Require(limits.AccountCostBurst >= Identity.AccountService.PASSWORD_ACCOUNT_COST && limits.AccountCostPerAddressPerMinute >= 1,
+            $"Limits:AccountCostBurst must be at least {Identity.AccountService.PASSWORD_ACCOUNT_COST} and Limits:AccountCostPerAddressPerMinute at least 1");
         Require(identity.LockoutDuration > TimeSpan.Zero, "Identity:LockoutDuration must be more than zero");
         Require(limits.MaxBodyBytes is >= 256 and <= 1024 * 1024, "Limits:MaxBodyBytes must be 256 to 1048576");
 

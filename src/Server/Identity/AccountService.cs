@@ -1,4 +1,7 @@
+using System.Buffers.Text;
+using System.Net;
 using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Extensions.Options;
 using Server.Options;
 using Server.Protocol;
@@ -8,82 +11,138 @@ using Server.Storage;
 namespace Server.Identity;
 
 /// <summary>
-/// The sign-in service that stands in for the phone's game services. The first sign-in with an e-mail creates its
-/// account; later ones must give the same password. Failures in a row lock the account for a while.
+/// The sign-in service that stands in for the phone's game services. Accounts are made by an explicit request (or as
+/// guests); a sign-in only checks. Every try is counted before its password is checked, so a burst of guesses gets
+/// no more checks than the limit; a try from a device the account knows is counted apart, so a stranger's guesses
+/// cannot lock its owner out; and an unknown address is answered exactly as a wrong password, so a sign-in does not
+/// tell whether an account exists.
 /// </summary>
-internal sealed class AccountService(Database db, TokenService tokens, IOptions<IdentityOptions> options, TimeProvider clock)
+internal sealed class AccountService(Database db, TokenService tokens, RequestLimiter limiter, IOptions<IdentityOptions> options, TimeProvider clock)
 {
     public const int MIN_PASSWORD = 8;
     public const int MAX_PASSWORD = 1024;
     public const string GUEST_DOMAIN = "guest.invalid";
 
+    // What making an account costs against the address's creation budget: a chosen password takes the slow hash,
+    // a guest's random secret does not.
+    public const int PASSWORD_ACCOUNT_COST = 10;
+    public const int GUEST_ACCOUNT_COST = 1;
+
+    private const int SECRET_BYTES = 32;
+
     private readonly IdentityOptions _options = options.Value;
 
-    public async Task<SignInResponse> SignInAsync(SignInRequest request)
+    // A hash of nothing, checked when the account does not exist, so that the answer takes as long as a real check.
+    private readonly Lazy<string> _decoyHash = new(() => PasswordHasher.Hash("decoy password", options.Value.PasswordIterations));
+
+    public async Task<SignInResponse> SignInAsync(SignInRequest request, IPAddress? address)
     {
-        if (!AccountEmail.TryNormalize(request.email, out var email))
-            throw RequestRejectedException.BadBody("email is not an e-mail address");
-        if (request.password.Length is < MIN_PASSWORD or > MAX_PASSWORD)
-            throw RequestRejectedException.BadBody($"password must be {MIN_PASSWORD} to {MAX_PASSWORD} characters");
-        var name = request.name is null ? null : DisplayName.Clean(request.name)
-            ?? throw RequestRejectedException.BadBody($"name must be 1 to {DisplayName.MAX_LENGTH} letters, digits, spaces, '-', '_' or '.'");
+        var (email, name) = Checked(request.email, request.password, request.name);
+        return await CheckPasswordAsync(email, request.password, name, request.device, address);
+    }
 
-        for (var attempt = 0; attempt < 2; attempt++)
+    /// <summary>A new account; for an address that has one already this is a sign-in, counted and checked like any other.</summary>
+    public async Task<SignInResponse> CreateAsync(CreateAccountRequest request, IPAddress? address)
+    {
+        var (email, name) = Checked(request.email, request.password, request.name);
+        limiter.CheckAccountCreation(address, PASSWORD_ACCOUNT_COST);
+        // Hash before taking the writer: the slow part must not hold up other writes.
+        if (await InsertAsync(email, PasswordHasher.Hash(request.password, _options.PasswordIterations), name))
         {
-            var stored = await db.ReadAsync<(string? Hash, long LockedUntil)>(async s =>
-            {
-                await using var row = await s.QueryAsync(
-                    "SELECT password_hash, locked_until FROM accounts WHERE email = @email", ("@email", email));
-                return await row.ReadAsync() ? (Hash: row.GetString(0), LockedUntil: row.GetInt64(1)) : default;
-            });
-
-            if (stored.Hash is null)
-            {
-                if (await CreateAsync(email, request.password, name))
-                    return Issued(email);
-                continue; // someone created it a moment ago: sign in against theirs
-            }
-
-            var now = GameClock.Seconds(clock.GetUtcNow());
-            if (stored.LockedUntil > now)
-                return new SignInResponse(Status.LOCKED_OUT, email, "", 0);
-
-            if (!PasswordHasher.Verify(request.password, stored.Hash))
-            {
-                await db.WriteAsync(s => s.ExecuteAsync(
-                    """
-                    UPDATE accounts SET
-                        locked_until = CASE WHEN failed_signins + 1 >= @max THEN @until ELSE locked_until END,
-                        failed_signins = CASE WHEN failed_signins + 1 >= @max THEN 0 ELSE failed_signins + 1 END
-                    WHERE email = @email
-                    """,
-                    ("@email", email), ("@max", _options.MaxFailedSignIns), ("@until", now + (long)_options.LockoutDuration.TotalSeconds)));
-                return new SignInResponse(Status.BAD_CREDENTIALS, email, "", 0);
-            }
-
-            await db.WriteAsync(s => s.ExecuteAsync(
-                "UPDATE accounts SET failed_signins = 0, display_name = COALESCE(@name, display_name) WHERE email = @email",
-                ("@email", email), ("@name", name)));
-            return Issued(email);
+            var (token, expires) = tokens.Issue(email);
+            return new SignInResponse(Status.OK, email, token, expires, await NewDeviceAsync(email));
         }
-        throw new InvalidOperationException("account creation raced twice");
+        return await CheckPasswordAsync(email, request.password, name, null, address);
     }
 
     /// <summary>A new account with a random address and secret, for a player who signs in with nothing.</summary>
-    public async Task<GuestSignInResponse> GuestAsync()
+    public async Task<GuestSignInResponse> GuestAsync(IPAddress? address)
     {
+        limiter.CheckAccountCreation(address, GUEST_ACCOUNT_COST);
         var email = $"guest-{RandomNumberGenerator.GetHexString(16, lowercase: true)}@{GUEST_DOMAIN}";
-        var secret = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-        if (!await CreateAsync(email, secret, null))
+        var secret = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(SECRET_BYTES));
+        if (!await InsertAsync(email, PasswordHasher.HashRandomSecret(secret), null))
             throw new InvalidOperationException("a random guest address was taken");
         var (token, expires) = tokens.Issue(email);
-        return new GuestSignInResponse(Status.OK, email, secret, token, expires);
+        return new GuestSignInResponse(Status.OK, email, secret, token, expires, await NewDeviceAsync(email));
     }
 
-    private async Task<bool> CreateAsync(string email, string password, string? name)
+    private static (string Email, string? Name) Checked(string email, string password, string? name)
     {
-        // Hash before taking the writer: the slow part must not hold up other writes.
-        var hash = PasswordHasher.Hash(password, _options.PasswordIterations);
+        if (!AccountEmail.TryNormalize(email, out var normalized))
+            throw RequestRejectedException.BadBody("email is not an e-mail address");
+        if (password.Length is < MIN_PASSWORD or > MAX_PASSWORD)
+            throw RequestRejectedException.BadBody($"password must be {MIN_PASSWORD} to {MAX_PASSWORD} characters");
+        var cleaned = name is null ? null : DisplayName.Clean(name)
+            ?? throw RequestRejectedException.BadBody($"name must be 1 to {DisplayName.MAX_LENGTH} letters, digits, spaces, '-', '_' or '.'");
+        return (normalized, cleaned);
+    }
+
+    private async Task<SignInResponse> CheckPasswordAsync(string email, string password, string? name, string? device, IPAddress? address)
+    {
+        var deviceHash = device is null ? null : Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(device)));
+        var (hash, knownDevice) = await db.ReadAsync<(string?, bool)>(async s =>
+        {
+            await using var row = await s.QueryAsync(
+                """
+                SELECT a.password_hash, (SELECT COUNT(*) FROM known_devices d WHERE d.device_hash = @device AND d.email = a.email)
+                FROM accounts a WHERE a.email = @email
+                """,
+                ("@email", email), ("@device", deviceHash ?? ""));
+            return await row.ReadAsync() ? (row.GetString(0), row.GetInt64(1) > 0) : (null, false);
+        });
+
+        // The owner's own device has a count of its own; everyone else shares the account's, and the address's.
+        (string Scope, int Limit)[] scopes = knownDevice
+            ? [("device:" + deviceHash, _options.MaxFailedSignIns)]
+            : [("account:" + email, _options.MaxFailedSignIns), ("address:" + (address?.ToString() ?? "-"), _options.MaxFailedSignInsPerAddress)];
+        if (!await ReserveAsync(scopes))
+            return new SignInResponse(Status.LOCKED_OUT, email, "", 0);
+
+        if (!PasswordHasher.Verify(password, hash ?? _decoyHash.Value) || hash is null)
+            return new SignInResponse(Status.BAD_CREDENTIALS, email, "", 0);
+
+        await db.WriteAsync(async s =>
+        {
+            foreach (var (scope, _) in scopes)
+                await s.ExecuteAsync("UPDATE signin_failures SET failures = failures - 1 WHERE scope = @scope AND failures > 0", ("@scope", scope));
+            return await s.ExecuteAsync("UPDATE accounts SET display_name = COALESCE(@name, display_name) WHERE email = @email",
+                ("@email", email), ("@name", name));
+        });
+        var (token, expires) = tokens.Issue(email);
+        return new SignInResponse(Status.OK, email, token, expires, knownDevice ? device : await NewDeviceAsync(email));
+    }
+
+    /// <summary>Counts one try against every scope, or none when any of them has used up its window.</summary>
+    private async Task<bool> ReserveAsync((string Scope, int Limit)[] scopes)
+    {
+        var now = GameClock.Seconds(clock.GetUtcNow());
+        var until = now + (long)_options.LockoutDuration.TotalSeconds;
+        return await db.WriteAsync(async s =>
+        {
+            foreach (var (scope, limit) in scopes)
+            {
+                var counted = await s.ExecuteAsync(
+                    """
+                    INSERT INTO signin_failures (scope, failures, window_until) VALUES (@scope, 1, @until)
+                    ON CONFLICT (scope) DO UPDATE SET
+                        failures = CASE WHEN signin_failures.window_until <= @now THEN 1 ELSE signin_failures.failures + 1 END,
+                        window_until = CASE WHEN signin_failures.window_until <= @now THEN @until ELSE signin_failures.window_until END
+                    WHERE signin_failures.window_until <= @now OR signin_failures.failures < @limit
+                    """,
+                    ("@scope", scope), ("@until", until), ("@now", now), ("@limit", limit));
+                if (counted == 0)
+                {
+                    s.Abandon();
+                    return false;
+                }
+            }
+            return true;
+        });
+    }
+
+    private async Task<bool> InsertAsync(string email, string hash, string? name)
+    {
         var created = await db.WriteAsync(s => s.ExecuteAsync(
             """
             INSERT INTO accounts (email, display_name, password_hash, created_at) VALUES (@email, @name, @hash, @now)
@@ -93,9 +152,14 @@ internal sealed class AccountService(Database db, TokenService tokens, IOptions<
         return created == 1;
     }
 
-    private SignInResponse Issued(string email)
+    /// <summary>A fresh device secret for the account; only its hash is kept.</summary>
+    private async Task<string> NewDeviceAsync(string email)
     {
-        var (token, expires) = tokens.Issue(email);
-        return new SignInResponse(Status.OK, email, token, expires);
+        var device = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(SECRET_BYTES));
+        await db.WriteAsync(s => s.ExecuteAsync(
+            "INSERT INTO known_devices (device_hash, email, created_at) VALUES (@hash, @email, @now)",
+            ("@hash", Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(device)))), ("@email", email),
+            ("@now", GameClock.Seconds(clock.GetUtcNow()))));
+        return device;
     }
 }

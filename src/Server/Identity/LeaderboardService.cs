@@ -15,7 +15,7 @@ internal sealed class LeaderboardService(Database db, TokenService tokens, TimeP
 
     public async Task<LeaderboardReportResponse> ReportAsync(LeaderboardReportRequest request)
     {
-        var email = tokens.Validate(request.token);
+        var email = await tokens.ValidateAsync(request.token);
         if (email is null)
             return new LeaderboardReportResponse(Status.BAD_TOKEN, 0);
         if (request.score < 0)
@@ -42,7 +42,7 @@ internal sealed class LeaderboardService(Database db, TokenService tokens, TimeP
 
     public async Task<LeaderboardTopResponse> TopAsync(LeaderboardTopRequest request)
     {
-        var email = tokens.Validate(request.token);
+        var email = await tokens.ValidateAsync(request.token);
         if (email is null)
             return new LeaderboardTopResponse(Status.BAD_TOKEN, [], 0, "", 0);
         var count = Math.Clamp(request.count, 1, MAX_COUNT);

@@ -1,75 +1,108 @@
-using System.Buffers.Text;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
+using System.Security.Claims;
 using Microsoft.Extensions.Options;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 using Server.Options;
 
 namespace Server.Identity;
 
 /// <summary>
-/// Identity tokens: "v1." + base64url(JSON {sub, iat, exp}) + "." + base64url(HMAC-SHA256 of what precedes the
-/// last dot). sub is the account's e-mail; exp is in seconds since 1970-01-01 00:00 UTC.
+/// Identity tokens: JSON Web Tokens signed with HMAC-SHA256, naming the account's e-mail as subject, this service as
+/// issuer and the game server as audience, with an expiry. Anything else (another algorithm, issuer or audience, an
+/// expired token, the earlier "v1." format, or a signature spelled any other way) names no one.
 /// </summary>
-internal sealed class TokenService(SigningKey key, IOptions<IdentityOptions> options, TimeProvider clock)
+internal sealed class TokenService
 {
-    private const string PREFIX = "v1.";
     private const int MAX_TOKEN_LENGTH = 2048;
+
+    private readonly JsonWebTokenHandler _handler = new() { SetDefaultTimesOnTokenCreation = false };
+    private readonly SigningCredentials _credentials;
+    private readonly TokenValidationParameters _validation;
+    private readonly IdentityOptions _options;
+    private readonly TimeProvider _clock;
+
+    public TokenService(SigningKey key, IOptions<IdentityOptions> options, TimeProvider clock)
+    {
+        _options = options.Value;
+        _clock = clock;
+        var signingKey = new SymmetricSecurityKey(key.Bytes);
+        _credentials = new SigningCredentials(signingKey, SecurityAlgorithms.HmacSha256);
+        _validation = new TokenValidationParameters
+        {
+            ValidIssuer = _options.Issuer,
+            ValidAudience = _options.Audience,
+            IssuerSigningKey = signingKey,
+            ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
+            RequireExpirationTime = true,
+            RequireSignedTokens = true,
+            ClockSkew = _options.ClockSkew,
+            // The library reads the system clock; the service's own clock decides, so tests can move it.
+            LifetimeValidator = (notBefore, expires, _, parameters) => IsCurrent(notBefore, expires, parameters.ClockSkew),
+        };
+    }
 
     public (string Token, long ExpiresAt) Issue(string email)
     {
-        var now = clock.GetUtcNow().ToUnixTimeSeconds();
-        var expires = now + (long)options.Value.TokenLifetime.TotalSeconds;
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var now = _clock.GetUtcNow();
+        var expires = now + _options.TokenLifetime;
+        var token = _handler.CreateToken(new SecurityTokenDescriptor
         {
-            json.WriteStartObject();
-            json.WriteString("sub", email);
-            json.WriteNumber("iat", now);
-            json.WriteNumber("exp", expires);
-            json.WriteEndObject();
-        }
-        var signed = PREFIX + Base64Url.EncodeToString(buffer.ToArray());
-        return (signed + "." + Base64Url.EncodeToString(Sign(signed)), expires);
+            Issuer = _options.Issuer,
+            Audience = _options.Audience,
+            Subject = new ClaimsIdentity([new Claim(JwtRegisteredClaimNames.Sub, email)]),
+            IssuedAt = now.UtcDateTime,
+            NotBefore = now.UtcDateTime,
+            Expires = expires.UtcDateTime,
+            SigningCredentials = _credentials,
+        });
+        return (token, expires.ToUnixTimeSeconds());
     }
 
-    /// <summary>The e-mail the token names, or null when it is malformed, forged or expired.</summary>
-    public string? Validate(string? token)
+    /// <summary>The e-mail the token names, or null when it is malformed, forged, for someone else or expired.</summary>
+    public async Task<string?> ValidateAsync(string? token)
     {
-        if (token is null || token.Length > MAX_TOKEN_LENGTH || !token.StartsWith(PREFIX, StringComparison.Ordinal))
+        if (token is null || token.Length > MAX_TOKEN_LENGTH || !IsCanonical(token))
             return null;
-        var dot = token.LastIndexOf('.');
-        if (dot <= PREFIX.Length)
-            return null;
-        var signed = token[..dot];
-        byte[] mac, payload;
-        try
-        {
-            mac = Base64Url.DecodeFromChars(token.AsSpan(dot + 1));
-            payload = Base64Url.DecodeFromChars(signed.AsSpan(PREFIX.Length));
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-        if (!CryptographicOperations.FixedTimeEquals(mac, Sign(signed)))
-            return null;
-
-        try
-        {
-            using var document = JsonDocument.Parse(payload);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("sub", out var sub) || sub.ValueKind != JsonValueKind.String
-                || !root.TryGetProperty("exp", out var exp) || !exp.TryGetInt64(out var expires))
-                return null;
-            return expires > clock.GetUtcNow().ToUnixTimeSeconds() ? sub.GetString() : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var result = await _handler.ValidateTokenAsync(token, _validation);
+        return result.IsValid && result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub) && sub is string email ? email : null;
     }
 
-    private byte[] Sign(string text) => HMACSHA256.HashData(key.Bytes, Encoding.ASCII.GetBytes(text));
+    private bool IsCurrent(DateTime? notBefore, DateTime? expires, TimeSpan skew)
+    {
+        var now = _clock.GetUtcNow().UtcDateTime;
+        return expires is { } end && now < end + skew && (notBefore is not { } start || now >= start - skew);
+    }
+
+    /// <summary>
+    /// Three parts of unpadded base64url, each spelled the one way its bytes allow: a decoder that forgives padding
+    /// or stray low bits would let one signature be written several ways.
+    /// </summary>
+    private static bool IsCanonical(string token)
+    {
+        var parts = token.Split('.');
+        if (parts.Length != 3)
+            return false;
+        foreach (var part in parts)
+        {
+            if (part.Length == 0 || part.Length % 4 == 1)
+                return false;
+            foreach (var c in part)
+            {
+                if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                    return false;
+            }
+            byte[] bytes;
+            try
+            {
+                bytes = Base64UrlEncoder.DecodeBytes(part);
+            }
+            catch (FormatException)
+            {
+                return false;
+            }
+            if (Base64UrlEncoder.Encode(bytes) != part)
+                return false;
+        }
+        return true;
+    }
 }

@@ -14,4 +14,11 @@ public sealed class LimitsOptions
 
     public int PerPlayerPerSecond { get; set; } = 20;
     public int PerPlayerBurst { get; set; } = 60;
+
+    /// <summary>
+    /// Account creation per client address, in cost units a minute and as a burst: an account with a password costs
+    /// 10 (its slow hash), a guest 1.
+    /// </summary>
+    public int AccountCostPerAddressPerMinute { get; set; } = 20;
+    public int AccountCostBurst { get; set; } = 60;
 }

@@ -37,6 +37,9 @@ internal static class Read
         new(r.Uid(), r.Bool("ads"), r.Int32("reward"), r.OptionalString("receipt"));
 
     public static SignInRequest SignInRequest(JsonRequest r) =>
+        new(r.RequiredString("email"), r.RequiredString("password"), r.OptionalString("name"), r.OptionalString("device"));
+
+    public static CreateAccountRequest CreateAccountRequest(JsonRequest r) =>
         new(r.RequiredString("email"), r.RequiredString("password"), r.OptionalString("name"));
 
     public static UidRequest UidRequest(JsonRequest r) => new(r.Uid());

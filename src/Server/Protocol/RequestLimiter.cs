@@ -12,6 +12,7 @@ internal sealed class RequestLimiter : IDisposable
     private readonly bool _enabled;
     private readonly PartitionedRateLimiter<string> _perAddress;
     private readonly PartitionedRateLimiter<string> _perPlayer;
+    private readonly PartitionedRateLimiter<string> _accountCreation;
 
     public RequestLimiter(IOptions<LimitsOptions> options)
     {
@@ -19,6 +20,17 @@ internal sealed class RequestLimiter : IDisposable
         _enabled = limits.RateLimiting;
         _perAddress = Buckets(limits.PerAddressPerSecond, limits.PerAddressBurst);
         _perPlayer = Buckets(limits.PerPlayerPerSecond, limits.PerPlayerBurst);
+        _accountCreation = Buckets(limits.AccountCostPerAddressPerMinute, limits.AccountCostBurst, TimeSpan.FromMinutes(1));
+    }
+
+    /// <summary>Refuses a new account of this cost when the address has spent its creation budget.</summary>
+    public void CheckAccountCreation(IPAddress? address, int cost)
+    {
+        if (!_enabled)
+            return;
+        using var lease = _accountCreation.AttemptAcquire(address?.ToString() ?? "-", cost);
+        if (!lease.IsAcquired)
+            throw RequestRejectedException.TooMany();
     }
 
     public void CheckAddress(IPAddress? address)
@@ -40,13 +52,13 @@ internal sealed class RequestLimiter : IDisposable
         return lease.IsAcquired;
     }
 
-    private static PartitionedRateLimiter<string> Buckets(int perSecond, int burst) =>
+    private static PartitionedRateLimiter<string> Buckets(int perPeriod, int burst, TimeSpan? period = null) =>
         PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetTokenBucketLimiter(key, _ =>
             new TokenBucketRateLimiterOptions
             {
                 TokenLimit = Math.Max(1, burst),
-                TokensPerPeriod = Math.Max(1, perSecond),
-                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                TokensPerPeriod = Math.Max(1, perPeriod),
+                ReplenishmentPeriod = period ?? TimeSpan.FromSeconds(1),
                 QueueLimit = 0,
                 AutoReplenishment = true,
             }));
@@ -55,5 +67,6 @@ internal sealed class RequestLimiter : IDisposable
     {
         _perAddress.Dispose();
         _perPlayer.Dispose();
+        _accountCreation.Dispose();
     }
 }

@@ -14,7 +14,7 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
 
     public async Task<LoginResponse> LoginAsync(GoogleTokenRequest request)
     {
-        var email = tokens.Validate(request.token);
+        var email = await tokens.ValidateAsync(request.token);
         if (email is null || !AccountEmail.TryNormalize(request.google, out var named) || named != email)
             return new LoginResponse(Status.BAD_TOKEN, "");
 

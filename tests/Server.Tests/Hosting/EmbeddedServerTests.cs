@@ -79,6 +79,48 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
+    public async Task Account_creation_is_limited_per_address_by_what_it_costs()
+    {
+        await using var server = await StartAsync(new()
+        {
+            ["Limits:RateLimiting"] = "true",
+            ["Limits:AccountCostBurst"] = "20",
+            ["Limits:AccountCostPerAddressPerMinute"] = "1",
+        });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var client = new GameClient(http);
+
+        var guests = new List<int>();
+        for (var i = 0; i < 10; i++)
+            guests.Add((await client.PostAsync("/Account/guest", new { })).Status());
+        var withPassword = await client.PostAsync("/Account/create", new { email = "first@test.example", password = "correct horse" });
+        var (code, oneMore) = await client.SendRawAsync("/Account/guest", "%7b%7d");
+
+        Assert.All(guests, status => Assert.Equal(Status.OK, status));
+        Assert.Equal(Status.OK, withPassword.Status());
+        Assert.Equal((HttpStatusCode.TooManyRequests, Status.TOO_MANY_REQUESTS), (code, oneMore.Status()));
+    }
+
+    [Fact]
+    public async Task Failed_sign_ins_are_limited_per_address_across_accounts_but_a_known_device_still_signs_in()
+    {
+        await using var server = await StartAsync(new() { ["Identity:MaxFailedSignInsPerAddress"] = "3" });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var client = new GameClient(http);
+        var players = new List<TestPlayer>();
+        for (var i = 0; i < 4; i++)
+            players.Add(await Players.CreateAsync(client));
+
+        var guesses = new List<int>();
+        foreach (var player in players)
+            guesses.Add((await client.PostAsync("/Account/signIn", new { email = player.Email, password = "a wrong guess" })).Status());
+        var owner = await client.PostAsync("/Account/signIn", new { email = players[3].Email, password = players[3].Password, device = players[3].Device });
+
+        Assert.Equal([Status.BAD_CREDENTIALS, Status.BAD_CREDENTIALS, Status.BAD_CREDENTIALS, Status.LOCKED_OUT], guesses);
+        Assert.Equal(Status.OK, owner.Status());
+    }
+
+    [Fact]
     public async Task Maintenance_answers_every_version_with_its_end()
     {
         await using var server = await StartAsync(new() { ["Rules:MaintenanceUntil"] = "2026-03-03 09:00 UTC" });

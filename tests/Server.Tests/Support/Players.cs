@@ -6,12 +6,12 @@ public static class Players
     {
         var email = $"p{Guid.NewGuid():N}@test.example";
         const string password = "correct horse";
-        var signIn = await client.PostAsync("/Account/signIn", new { email, password });
-        Assert.Equal(1, signIn.Status());
-        var token = signIn.Str("token");
+        var created = await client.PostAsync("/Account/create", new { email, password });
+        Assert.Equal(1, created.Status());
+        var token = created.Str("token");
         var login = await client.PostAsync("/User/login", new { google = email, token });
         Assert.Equal(1, login.Status());
-        return new TestPlayer(login.Str("uid"), email, password, token);
+        return new TestPlayer(login.Str("uid"), email, password, token, created.Str("device"));
     }
 
     /// <summary>Credits exactly <paramref name="amount"/> gold through a checked run, the only way gold arrives from play.</summary>

@@ -30,6 +30,8 @@ public abstract class ServerFixture : IAsyncLifetime
     public static Dictionary<string, string?> TestSettings(string? connectionString) => new()
     {
         ["Identity:PasswordIterations"] = "1000",
+        // Every test signs in from the loopback address; the per-address count has tests of its own.
+        ["Identity:MaxFailedSignInsPerAddress"] = "1000000",
         ["Limits:RateLimiting"] = "false",
         ["Rules:NewPlayerGold"] = "0",
         ["Storage:ConnectionString"] = connectionString,
@@ -78,13 +80,34 @@ public abstract class ServerFixture : IAsyncLifetime
     /// </summary>
     public async Task SetGoldAsync(string uid, int gold)
     {
-        await using System.Data.Common.DbConnection connection = ConnectionString is { } postgres
+        await using var command = await DirectAsync("UPDATE players SET gold = @gold WHERE uid = @uid", ("@gold", gold), ("@uid", uid));
+        Assert.Equal(1, await command.ExecuteNonQueryAsync());
+    }
+
+    /// <summary>How the account's secret is kept, read straight from the database.</summary>
+    public async Task<string> StoredPasswordHashAsync(string email)
+    {
+        await using var command = await DirectAsync("SELECT password_hash FROM accounts WHERE email = @email", ("@email", email));
+        return (string)(await command.ExecuteScalarAsync())!;
+    }
+
+    private async Task<System.Data.Common.DbCommand> DirectAsync(string sql, params (string Name, object Value)[] args)
+    {
+        System.Data.Common.DbConnection connection = ConnectionString is { } postgres
             ? new Npgsql.NpgsqlConnection(postgres)
             : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder!, "catclimb.db")};Pooling=false");
         await connection.OpenAsync();
-        await using var command = connection.CreateCommand();
-        command.CommandText = $"UPDATE players SET gold = {gold} WHERE uid = '{uid}'";
-        Assert.Equal(1, await command.ExecuteNonQueryAsync());
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in args)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        command.Disposed += (_, _) => connection.Dispose();
+        return command;
     }
 
     /// <summary>A fresh signed-in player; skips the test when its database is not available here.</summary>

@@ -1,3 +1,3 @@
 namespace Server.Tests.Support;
 
-public sealed record TestPlayer(string Uid, string Email, string Password, string Token);
+public sealed record TestPlayer(string Uid, string Email, string Password, string Token, string Device);
