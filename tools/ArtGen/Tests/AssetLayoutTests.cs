@@ -50,7 +50,7 @@ public class AssetLayoutTests
             data.Add($"sprites/ui/toggle_{t}_off.png", 160, 160);
         }
         foreach (var icon in new[] { "gold", "pause", "play", "home", "restart", "close", "settings", "quest", "shop", "skin", "wheel",
-                     "leaderboard", "ad", "lock", "shield", "boost", "terms", "left", "right", "check" })
+                     "leaderboard", "ad", "lock", "shield", "boost", "terms", "left", "right", "check", "plus", "fullscreen", "globe", "account", "crown" })
             data.Add($"sprites/ui/icon_{icon}.png", 96, 96);
         data.Add("sprites/ui/quest_stamp.png", 200, 200);
         data.Add("sprites/ui/progress_bg.png", 560, 48);
@@ -65,6 +65,9 @@ public class AssetLayoutTests
         data.Add("sprites/ui/spinner.png", 128, 128);
         data.Add("sprites/ui/panel.png", 192, 192);
         data.Add("sprites/ui/fade.png", 4, 4);
+        data.Add("sprites/ui/button_tile.png", 180, 180);
+        data.Add("sprites/ui/lobby_island.png", 480, 220);
+        data.Add("sprites/ui/gold_pile.png", 280, 220);
         return data;
     }
 

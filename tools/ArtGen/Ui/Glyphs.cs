@@ -17,7 +17,7 @@ public static class Glyphs
         if (gloss > 0) Gloss(canvas, path, gloss);
     }
 
-    private static SKPath Line(params SKPoint[] pts)
+    internal static SKPath Line(params SKPoint[] pts)
     {
         var p = new SKPath();
         p.MoveTo(pts[0]);
@@ -26,7 +26,7 @@ public static class Glyphs
     }
 
     /// <summary>Turns a stroked line into a fillable outline so it can be shaded like any other shape.</summary>
-    private static SKPath Thick(SKPath line, float width, SKStrokeCap cap = SKStrokeCap.Round)
+    internal static SKPath Thick(SKPath line, float width, SKStrokeCap cap = SKStrokeCap.Round)
     {
         using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = cap, StrokeJoin = SKStrokeJoin.Round };
         var result = new SKPath();
