@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
         var first = PictureLayout.Fit(this.options.width, this.options.height);
         application.screenWidth = first.width;
         application.screenHeight = first.height;
+        application.isFullScreen = this.options.fullscreen;
     }
 
     public DesktopHostOptions options { get; }

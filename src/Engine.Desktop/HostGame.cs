@@ -96,6 +96,7 @@ internal sealed class HostGame : Game
         if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();
+        ApplyFullScreenRequest();
         frames++;
         if (_drawn)
         {
@@ -133,6 +134,15 @@ internal sealed class HostGame : Game
         _drawn = true;
     }
 
+    /// <summary>The game asked for the other window state (the lobby's settings): it takes effect between frames.</summary>
+    private void ApplyFullScreenRequest()
+    {
+        var application = _host.application;
+        if (application.fullScreenRequested is not { } wanted) return;
+        application.fullScreenRequested = null;
+        if (wanted != _graphics.IsFullScreen) ToggleFullscreen();
+    }
+
     private void ToggleFullscreen()
     {
         if (!_graphics.IsFullScreen)
@@ -145,6 +155,7 @@ internal sealed class HostGame : Game
         {
             SetBackBuffer(_windowedSize.X, _windowedSize.Y, fullscreen: false);
         }
+        _host.application.isFullScreen = _graphics.IsFullScreen;
     }
 
     private void OnClientSizeChanged()

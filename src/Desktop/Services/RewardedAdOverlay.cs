@@ -81,7 +81,7 @@ public sealed class RewardedAdOverlay : Behaviour
         card.sprite = art.panel;
         card.type = ImageType.Sliced;
         card.border = SliceBorder.All(PANEL_BORDER);
-        var korean = LocalizedText.ChooseLanguage(Application.systemLanguage) == LocalizedText.KOREAN;
+        var korean = LocalizedText.GameLanguage() == LocalizedText.KOREAN;
         Picture("Logo", card.transform, korean ? art.logoKorean : art.logoEnglish, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(780f, 347f), new Vector2(0.5f, 1f));
         for (var i = 0; i < art.heads.Length; i++)
         {

@@ -40,6 +40,9 @@ internal static class KeyMap
                 Key.F12 => [Keys.F12],
                 Key.LeftAlt => [Keys.LeftAlt],
                 Key.RightAlt => [Keys.RightAlt],
+                Key.Tab => [Keys.Tab],
+                Key.LeftShift => [Keys.LeftShift],
+                Key.RightShift => [Keys.RightShift],
                 _ => throw new InvalidOperationException($"The key {key} has no keyboard key."),
             };
         }

@@ -30,6 +30,18 @@ public sealed class DesktopApplication : IApplicationServices
     public DateTime utcNow => DateTime.UtcNow;
     public DateTime now => DateTime.Now;
 
+    /// <summary>The window's state as the host last applied it; a change asked for is applied after the frame.</summary>
+    public bool fullScreen
+    {
+        get => fullScreenRequested ?? isFullScreen;
+        set => fullScreenRequested = value;
+    }
+
+    internal bool isFullScreen { get; set; }
+
+    /// <summary>A change of <see cref="fullScreen"/> the host has yet to apply.</summary>
+    internal bool? fullScreenRequested { get; set; }
+
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
     public bool quitRequested { get; private set; }
 

@@ -17,6 +17,8 @@ public sealed class HeadlessApplication : IApplicationServices
     public DateTime utcNow => fixedUtcNow ?? DateTime.UtcNow;
     public DateTime now => DateTime.SpecifyKind(utcNow + localOffset, DateTimeKind.Local);
 
+    public bool fullScreen { get; set; }
+
     public bool quitRequested { get; private set; }
     public List<string> openedUrls { get; } = new();
 

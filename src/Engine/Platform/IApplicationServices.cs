@@ -18,6 +18,16 @@ public interface IApplicationServices
     DateTime utcNow { get; }
     DateTime now { get; }
 
+    /// <summary>
+    /// Whether the game fills the screen. Setting it asks the window to change, which happens after the frame; a
+    /// device without windows is always full screen and ignores the request.
+    /// </summary>
+    bool fullScreen
+    {
+        get => true;
+        set { }
+    }
+
     void Quit();
     void OpenUrl(string url);
 }

@@ -56,4 +56,7 @@ public enum Key
     F12,
     LeftAlt,
     RightAlt,
+    Tab,
+    LeftShift,
+    RightShift,
 }

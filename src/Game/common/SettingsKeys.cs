@@ -6,4 +6,6 @@ public static class SettingsKeys
     public const string VIB_ENABLED = "vibEnabled";
     public const string SELECTED_CHARACTER = "SelectedCharacter";
     public const string DEATH_COUNT = "deathCount";
+    /// <summary>The player's choice of language: system, Korean or English (LocalizedText's LANGUAGE_ values).</summary>
+    public const string LANGUAGE = "language";
 }

@@ -1,48 +1,251 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
+using Model.Data;
+using Util;
 
 namespace Manager.OutGame;
 
 /// <summary>
-/// The lobby's controller on "Out Game Canvas". In this first form it holds what the server's answers hand the
-/// lobby (the gold label, the quest board's data, the notice and the free-gold button's state); the lobby's screens
-/// are built on it with the lobby.
+/// The lobby's controller on "Out Game Canvas": the main screen with the chosen cat, the gold and best score, and
+/// the buttons that open the other screens (skins, wheel, quests, gold shop, settings), show the leaderboard, open
+/// the terms of use or start a run. It also owns the lobby's notice dialog, the three sound switches and the gold
+/// shop's free gold for an advertisement. Every reference is set by the scene; each one left unset skips the step
+/// that needs it, so the server's answers can reach a bare lobby too.
 /// </summary>
-public class OutGameUIManager : Behaviour, INoticeHost
+public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
 {
-    public Text? goldLabel;
+    /// <summary>The free-gold button out of use: its picture greyed, never hidden, so the shop still says what it offers.</summary>
+    public static readonly Color Gold100DisabledColor = new(0.85f, 0.85f, 0.85f, 1f);
 
-    /// <summary>The quest board as last sent: uids, reward-taken flags and (progress, complete) pairs, five of each.</summary>
-    public int[] questUids { get; private set; } = [];
-    public bool[] questRewardTaken { get; private set; } = [];
-    public (int progress, int complete)[] questProgress { get; private set; } = [];
+    public GameObject? goldShopPanel;
+    public GameObject? mainPanel { get; set; }
+    public GameObject? characterPanel;
+    public GameObject? roulettePanel;
+    public GameObject? questPanel;
+    public GameObject? settingPanel;
+    /// <summary>The leaderboard screen, shown over the lobby by the ranking button.</summary>
+    public GameObject? rankingPanel;
+    /// <summary>The notice dialog: its panel and message are set by the scene.</summary>
+    public readonly NoticeDialog notice = new();
+    /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
+    public readonly List<GameObject> characters = new();
+    public Text? goldLabel;
+    public Text? scoreLabel;
+    /// <summary>The gold shop's free gold for an advertisement.</summary>
+    public Button? gold100Button;
+    /// <summary>The skin browser on the same object; disabled until the skin screen first opens.</summary>
+    public CharacterSelectManager? characterSelectManager;
+
+    /// <summary>The terms-of-use page, opened in the browser; a build setting the scene passes in.</summary>
+    public string? termsPageUrl;
+
+    private SoundManager? _soundManager;
+    private FadeCanvasManager? _fadeCanvasManager;
+    private NetworkManager? _networkManager;
+    private MasterData? _masterData;
+    private Color _gold100Color = Color.white;
+    private bool _gold100ColorTaken;
+
+    /// <summary>Whether the free-gold button takes taps; it follows the button when the scene has one.</summary>
+    public bool gold100ButtonEnabled { get; private set; } = true;
+
+    /// <summary>The notice last shown and its extra text; null until one is.</summary>
     public NoticeType? shownNotice { get; private set; }
     public string? shownNoticeExtra { get; private set; }
-    public bool gold100ButtonEnabled { get; private set; } = true;
-    public int initCount { get; private set; }
-    public int lastUpdatedQuest { get; private set; }
+
+    protected override void OnEnable() => InitTextLabel();
+
+    protected override void Start()
+    {
+        _soundManager = SoundManager.Instance;
+        _fadeCanvasManager = FadeCanvasManager.Instance;
+        _networkManager = NetworkManager.Instance;
+        _masterData = MasterData.Instance;
+        _networkManager?.CheckVersion();
+        InitRoutine();
+    }
+
+    // ---- the main screen -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Redraws the main screen from the player state: the lobby music from its start, the chosen figure, the labels
+    /// and the free gold. Runs before the first frame and again when the user information arrives.
+    /// </summary>
+    public void InitRoutine()
+    {
+        _soundManager?.SetBgmType(false);
+        SetSelectedCharacterEnable();
+        InitTextLabel();
+        if (_masterData is not { ShopGold: true })
+        {
+            EnableGold100Button();
+            return;
+        }
+        gold100ButtonEnabled = true;
+        if (gold100Button is null) return;
+        if (gold100Button.image is { } picture) picture.color = TakeGold100Color();
+        gold100Button.enabled = true;
+        gold100Button.interactable = true;
+    }
+
+    public void InitTextLabel()
+    {
+        if (_masterData is null) return;
+        if (goldLabel is not null) goldLabel.text = NumberFormat.Count(_masterData.Gold);
+        if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(_masterData.Score);
+    }
+
+    /// <summary>Shows the chosen skin's figure only; a stored position outside the figures shows none.</summary>
+    public void SetSelectedCharacterEnable()
+    {
+        var selected = Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0);
+        for (var i = 0; i < characters.Count; i++) characters[i].SetActive(i == selected);
+    }
+
+    public void ActiveFalseCharacter()
+    {
+        foreach (var figure in characters) figure.SetActive(false);
+    }
+
+    // ---- navigation ----------------------------------------------------------------------------------------
+
+    public void DidTappedPlayButton()
+    {
+        _soundManager?.ShotButtonSound();
+        _soundManager?.SetBgmType(true);
+        Time.timeScale = 1f;
+        _fadeCanvasManager?.ChangeScene(SceneName.IN_GAME);
+    }
+
+    public void DidTappedGoldShopButton()
+    {
+        if (PopUp.IsShown(goldShopPanel)) return;
+        _soundManager?.ShotButtonSound();
+        ActiveFalseCharacter();
+        PopUp.Open(goldShopPanel);
+    }
+
+    public void DidTappedCharacterButton()
+    {
+        if (PopUp.IsShown(characterPanel)) return;
+        mainPanel?.SetActive(false);
+        _soundManager?.ShotButtonSound();
+        ActiveFalseCharacter();
+        if (characterSelectManager is not null) characterSelectManager.enabled = true;
+        PopUp.Open(characterPanel);
+    }
+
+    public void DidTappedHomeButton()
+    {
+        characterPanel?.SetActive(false);
+        mainPanel?.SetActive(true);
+        _soundManager?.ShotButtonSound();
+        SetSelectedCharacterEnable();
+    }
+
+    public void DidTappedRouletteButton()
+    {
+        if (PopUp.IsShown(roulettePanel)) return;
+        _soundManager?.ShotButtonSound();
+        mainPanel?.SetActive(false);
+        ActiveFalseCharacter();
+        PopUp.Open(roulettePanel);
+    }
+
+    public void DidTappedRouletteExitButton()
+    {
+        roulettePanel?.SetActive(false);
+        SetSelectedCharacterEnable();
+        mainPanel?.SetActive(true);
+    }
+
+    /// <summary>The board fills when the server's answer arrives; an open board asks nothing more.</summary>
+    public void DidTappedQuestButton()
+    {
+        if (PopUp.IsShown(questPanel)) return;
+        _soundManager?.ShotButtonSound();
+        ActiveFalseCharacter();
+        _networkManager?.GetUserQuestInfo(_masterData?.Uid!);
+        PopUp.Open(questPanel);
+    }
+
+    public void DidTappedSettingButton()
+    {
+        if (PopUp.IsShown(settingPanel)) return;
+        InitToggles();
+        InitDesktopSettings();
+        _soundManager?.ShotButtonSound();
+        ActiveFalseCharacter();
+        PopUp.Open(settingPanel);
+    }
+
+    /// <summary>The leaderboard opens over the main screen, which stays as it is beneath it.</summary>
+    public void DidTappedRankingButton()
+    {
+        _soundManager?.ShotButtonSound();
+        PopUp.Open(rankingPanel);
+    }
+
+    public void TappedTermsButton()
+    {
+        _soundManager?.ShotButtonSound();
+        if (!string.IsNullOrEmpty(termsPageUrl)) Application.OpenUrl(termsPageUrl);
+    }
+
+    /// <summary>
+    /// Closes a pop-up. Over the main screen the chosen figure comes back; over the skin screen (the gold shop
+    /// opened there) the figure the browser shows comes back; with neither shown, the main screen does.
+    /// </summary>
+    public void DidTappedExitButton(GameObject? panel)
+    {
+        if (mainPanel is { activeSelf: true }) SetSelectedCharacterEnable();
+        else if (characterSelectManager is { enabled: true } browser) browser.EnableCharacter(true);
+        else mainPanel?.SetActive(true);
+        PopUp.Close(panel);
+    }
+
+    // ---- the notice ----------------------------------------------------------------------------------------
 
     public void ShowNotice(NoticeType type, string? extra)
     {
+        notice.Show(type, extra);
         shownNotice = type;
         shownNoticeExtra = extra;
     }
 
-    public void InitQuest(int[] uids, bool[] rewardTaken, (int progress, int complete)[] progress)
+    /// <summary>The network notice's closing opens a fresh lobby at once, without the fader.</summary>
+    public void DidTappedNoticeCloseButton() => notice.Close(() => SceneManager.LoadScene(SceneNames.OUT_GAME));
+
+    // ---- free gold -----------------------------------------------------------------------------------------
+
+    /// <summary>The reward comes through the advertisement controller, which claims the gold from the server.</summary>
+    public void DidTappedGold100Button()
     {
-        questUids = uids;
-        questRewardTaken = rewardTaken;
-        questProgress = progress;
+        if (!gold100ButtonEnabled) return;
+        _soundManager?.ShotButtonSound();
+        AdMobManager.Instance?.ShowRewardedAd(AdType.EARN_GOLD);
     }
 
-    public void UpdateQuest(int questUid) => lastUpdatedQuest = questUid;
-
-    public void EnableGold100Button() => gold100ButtonEnabled = false;
-
-    /// <summary>Redraws the lobby from the player state.</summary>
-    public void InitRoutine()
+    /// <summary>Greys and locks the free-gold button; only <see cref="InitRoutine"/> frees it again.</summary>
+    public void EnableGold100Button()
     {
-        initCount++;
-        if (goldLabel is not null && Model.Data.MasterData.Instance is { } data) goldLabel.text = Util.NumberFormat.Count(data.Gold);
+        gold100ButtonEnabled = false;
+        if (gold100Button is null) return;
+        TakeGold100Color();
+        if (gold100Button.image is { } picture) picture.color = Gold100DisabledColor;
+        gold100Button.enabled = false;
+        gold100Button.interactable = false;
+    }
+
+    /// <summary>The colour the scene gave the button's picture, read before anything greys it.</summary>
+    private Color TakeGold100Color()
+    {
+        if (!_gold100ColorTaken && gold100Button?.image is { } picture)
+        {
+            _gold100Color = picture.color;
+            _gold100ColorTaken = true;
+        }
+        return _gold100Color;
     }
 }

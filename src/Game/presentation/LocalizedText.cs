@@ -45,7 +45,7 @@ public sealed class LocalizedText : Behaviour
 
     protected override void Awake()
     {
-        _currentLanguage = ChooseLanguage(Application.systemLanguage);
+        _currentLanguage = GameLanguage();
         _label = GetComponent<Text>()
             ?? throw new InvalidOperationException($"LocalizedText on '{gameObject.name}' needs a Text label on the same object.");
         _textAtCreation = _label.text;
@@ -64,7 +64,7 @@ public sealed class LocalizedText : Behaviour
     public string ResolveStringValue(string? key)
     {
         // An element that has never been active has not chosen yet; choosing now beats resolving against nothing.
-        _currentLanguage ??= ChooseLanguage(Application.systemLanguage);
+        _currentLanguage ??= GameLanguage();
         return Resolve(_currentLanguage, key);
     }
 
@@ -74,6 +74,19 @@ public sealed class LocalizedText : Behaviour
         if (key is null || !Translations.TryGetValue(language, out var table)) return MISSING_TEXT;
         return table.TryGetValue(key, out var text) ? text : MISSING_TEXT;
     }
+
+    // The player's choice of language in the settings; the system's language until one is made.
+    public const int LANGUAGE_SYSTEM = 0;
+    public const int LANGUAGE_KOREAN = 1;
+    public const int LANGUAGE_ENGLISH = 2;
+
+    /// <summary>The language the game speaks: the player's choice, or the system's when the choice is the system or unknown.</summary>
+    public static string GameLanguage() => Settings.GetInt(SettingsKeys.LANGUAGE, LANGUAGE_SYSTEM) switch
+    {
+        LANGUAGE_KOREAN => TranslationTable.KOREAN,
+        LANGUAGE_ENGLISH => TranslationTable.ENGLISH,
+        _ => ChooseLanguage(Application.systemLanguage),
+    };
 
     /// <summary>
     /// "ko" for a Korean system, "en" for every other. Takes a bare language code or a whole locale name

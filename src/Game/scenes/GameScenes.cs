@@ -18,6 +18,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         InGameScene.Register(world, inGame);
+        OutGameScene.Register(world, inGame);
         world.Scenes.Register(ShowcaseScene.NAME, ShowcaseScene.Build);
     }
 }

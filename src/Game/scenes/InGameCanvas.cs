@@ -22,18 +22,12 @@ public sealed class InGameCanvas
     /// <summary>The update notice opens the game's download page; the address belongs to the release, not the device.</summary>
     public const string STORE_PAGE_URL = "https://catclimb.example/download";
 
-    // The kit's nine-slice borders, in its pixels (drawn at one canvas unit a pixel).
-    private const float PANEL_BORDER = 48f;
-    private const float BUTTON_BORDER_X = 64f;
-    private const float BUTTON_BORDER_Y = 56f;
 
     private const float MARGIN = 36f;
     private const float HUD_HEIGHT = 116f;
 
-    private static readonly Color Ink = Color.FromBytes(0x2B, 0x3A, 0x67);
     /// <summary>Behind the HUD's numbers: dark enough for white text over the brightest sky and the night alike.</summary>
     private static readonly Color Pill = new(0.09f, 0.12f, 0.24f, 0.62f);
-    private static readonly Color Shade = new(0.03f, 0.05f, 0.12f, 0.6f);
 
     private readonly Sprite _panel, _pill, _green, _round, _coin, _pause, _play, _restart, _check, _shield, _boost, _gear, _stamp;
     private readonly Sprite _yellow, _blue, _adIcon, _close, _home;
@@ -257,25 +251,10 @@ public sealed class InGameCanvas
         return button;
     }
 
-    /// <summary>
-    /// The notice: its box is the panel's first child, and the box's second child is the accessory that marks the
-    /// notices whose closing ends the game (maintenance and update), a gear over the box's top edge.
-    /// </summary>
     private void BuildNotice(Transform root, InGameUIManager ui)
     {
-        var panel = ShadePanel("Notice Panel", root);
-        var box = Sliced("Notice Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 760f));
-        var message = Label("Notice Text", box.transform, "", 46f, TextAnchor.MiddleCenter, Ink, new Vector2(44f, 230f), new Vector2(-44f, -90f));
-        message.wordWrap = true;
-        message.lineSpacing = 1.15f;
-        message.gameObject.AddComponent<LocalizedText>();
+        ui.noticePanel = Notice(root, _panel, _gear, _green, _check, ui.DidTappedNoticeCloseButton, out var message);
         ui.noticeText = message;
-        Picture("Notice Accessory", box.transform, _gear, new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(120f, 120f), new Vector2(0.5f, 1f));
-        var close = Sliced("Notice Close Button", box.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(360f, 140f));
-        Picture("Check Icon", close.transform, _check, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(84f, 84f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
-        close.gameObject.AddComponent<Button>().onClick.AddListener(ui.DidTappedNoticeCloseButton);
-        ui.noticePanel = panel;
-        panel.SetActive(false);
     }
 
     // ---- element helpers -------------------------------------------------------------------------------------
@@ -294,64 +273,4 @@ public sealed class InGameCanvas
     }
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
-
-    /// <summary>A full-screen shade that takes every press, so nothing beneath a dialog can be used or steered.</summary>
-    private static GameObject ShadePanel(string name, Transform root)
-    {
-        var panel = new GameObject(name, root);
-        panel.AddComponent<RectTransform>().StretchToParent();
-        panel.AddComponent<Image>().color = Shade;
-        return panel;
-    }
-
-
-
-    /// <summary>A nine-sliced picture centred on its anchor; a border of 0 takes the kit's button borders.</summary>
-    private static Image Sliced(string name, Transform parent, Sprite sprite, float border, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = Element(name, parent, anchor, position, size, new Vector2(0.5f, 0.5f)).AddComponent<Image>();
-        image.sprite = sprite;
-        image.type = ImageType.Sliced;
-        image.border = border > 0f ? SliceBorder.All(border) : new SliceBorder(BUTTON_BORDER_X, BUTTON_BORDER_Y, BUTTON_BORDER_X, BUTTON_BORDER_Y);
-        return image;
-    }
-
-    /// <summary>
-    /// A label stretched over its parent less the given insets (left-bottom, right-top); with a height it is a
-    /// band of that height hanging from the top inset instead.
-    /// </summary>
-    private static Text Label(string name, Transform parent, string text, float size, TextAnchor alignment, Color color,
-        Vector2 offsetMin, Vector2 offsetMax, float? height = null)
-    {
-        var element = new GameObject(name, parent);
-        var rect = element.AddComponent<RectTransform>();
-        if (height is { } h)
-        {
-            rect.anchorMin = new Vector2(0f, 1f);
-            rect.anchorMax = Vector2.One;
-            rect.pivot = new Vector2(0.5f, 1f);
-            rect.sizeDelta = new Vector2(offsetMax.X - offsetMin.X, h);
-            rect.anchoredPosition = new Vector2((offsetMin.X + offsetMax.X) / 2f, offsetMax.Y);
-        }
-        else
-        {
-            rect.StretchToParent(offsetMin.X, offsetMin.Y, -offsetMax.X, -offsetMax.Y);
-        }
-        return Text(element, text, size, alignment, color);
-    }
-
-    private static Text Text(GameObject element, string text, float size, TextAnchor alignment, Color color)
-    {
-        var label = element.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = color;
-        label.bold = true;
-        label.wordWrap = false;
-        return label;
-    }
-
-    /// <summary>A fixed label whose words come from the translation table.</summary>
-    private static void Localized(Text label, string key) => label.gameObject.AddComponent<LocalizedText>().id = key;
 }

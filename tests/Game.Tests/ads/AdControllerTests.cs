@@ -14,15 +14,11 @@ public class AdControllerTests
 {
     private const string UID = "p-5";
 
-    /// <summary>The lobby's screens as the rewards see them.</summary>
-    private sealed class LobbyProbe : Behaviour, IAdRewardLobby, IAdRewardSkinBrowser
+    /// <summary>The skin browser as the rewards see it.</summary>
+    private sealed class LobbyProbe : Behaviour, IAdRewardSkinBrowser
     {
-        public GameObject? mainPanel { get; set; }
-        public int figureShows;
         public int adSkinCounts;
         public int? adSkinThread;
-
-        public void SetSelectedCharacterEnable() => figureShows++;
 
         public void UpdateAdSkinIndex()
         {
@@ -40,6 +36,8 @@ public class AdControllerTests
         public readonly ScriptedAds ads = new();
         public readonly CannedServer server = new();
         public LobbyProbe probe = null!;
+        /// <summary>The chosen skin's figure, hidden with the main screen under the wheel.</summary>
+        public GameObject figure = null!;
         public OutGameUIManager lobby = null!;
         public RouletteManager wheel = null!;
 
@@ -57,13 +55,18 @@ public class AdControllerTests
                 var canvas = new GameObject(SceneNames.OUT_GAME_CANVAS);
                 lobby = canvas.AddComponent<OutGameUIManager>();
                 probe = canvas.AddComponent<LobbyProbe>();
-                probe.mainPanel = new GameObject("Main Panel", canvas.transform);
-                probe.mainPanel.SetActive(false);
+                lobby.mainPanel = new GameObject("Main Panel", canvas.transform);
+                lobby.mainPanel.SetActive(false);
+                figure = new GameObject("Character 0", canvas.transform);
+                figure.SetActive(false);
+                lobby.characters.Add(figure);
                 wheel = new GameObject(SceneNames.ROULETTE_PANEL, canvas.transform).AddComponent<RouletteManager>();
                 wheel.rewardGold = 70;
             });
             host.world.Scenes.LoadNow(SceneNames.OUT_GAME);
             host.Step();
+            // The wheel's screen is up: it hid the figure the lobby showed at its start.
+            figure.SetActive(false);
         }
 
         public AdMobManager controller => AdMobManager.Instance!;
@@ -118,8 +121,8 @@ public class AdControllerTests
         Assert.Equal(wheelPaid ? "{\"uid\":\"p-5\",\"ads\":true,\"reward\":70}" : null, scene.BodyOf("/Game/getRouletteReward"));
         Assert.Equal(wheelPaid ? 0 : 70, scene.wheel.rewardGold);
         Assert.Equal(!wheelPaid, scene.wheel.gameObject.activeSelf);
-        Assert.Equal(wheelPaid, scene.probe.mainPanel!.activeSelf);
-        Assert.Equal(wheelPaid ? 1 : 0, scene.probe.figureShows);
+        Assert.Equal(wheelPaid, scene.lobby.mainPanel!.activeSelf);
+        Assert.Equal(wheelPaid, scene.figure.activeSelf);
         Assert.Equal(paid && purpose == AdType.EARN_CHARACTER ? 1 : 0, scene.probe.adSkinCounts);
         var freeGold = paid && purpose == AdType.EARN_GOLD;
         Assert.Equal(freeGold ? "{\"uid\":\"p-5\",\"shopuid\":1003,\"pJson\":\"\",\"aToken\":null}" : null, scene.BodyOf("/Payment/inAppPurchase"));

@@ -59,37 +59,11 @@ internal sealed class HudScene : IDisposable
     /// <summary>Past the countdown and the pause button's delay: the run is under way and can be paused.</summary>
     public void SkipToPlay() => host.Advance(InGameUIManager.COUNTDOWN_SECONDS + InGameUIManager.PAUSE_BUTTON_DELAY + 0.1f);
 
-    /// <summary>A press and release of the pointer on the middle of an element, as a player's tap.</summary>
-    public void Tap(Component element)
-    {
-        var r = RectTransform.GetCanvasRect(element.transform);
-        var canvas = ui.gameObject.GetComponent<Canvas>()!;
-        input.mousePosition = canvas.CanvasToScreenPoint(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-        input.SetMouseButton(0, true);
-        host.Step();
-        input.SetMouseButton(0, false);
-        host.Step();
-    }
+    public void Tap(Component element) => ScreenDriver.Tap(host, ui.gameObject.GetComponent<Canvas>()!, element);
 
-    public void Press(Key key)
-    {
-        input.SetKey(key, true);
-        host.Step();
-        input.SetKey(key, false);
-        host.Step();
-    }
+    public void Press(Key key) => ScreenDriver.Press(host, key);
 
-    /// <summary>Steps frames (sleeping a little, so a server's answer can arrive) until the condition holds.</summary>
-    public void Pump(Func<bool> condition, string what)
-    {
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void Pump(Func<bool> condition, string what) => ScreenDriver.Pump(host, condition, what);
 
     /// <summary>Ends the run during play and steps until the continue offer (or, after a revive, the result) is up.</summary>
     public void DieAndWaitForScreen()

@@ -153,7 +153,7 @@ public class HandlerTests : IDisposable
         Assert.False(lobby.gold100ButtonEnabled);
         Assert.Equal("0", lobby.goldLabel!.text);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Contains("\"shopuid\":1003", Uri.UnescapeDataString(_server.requests.Single().bodyText));
+        Assert.Contains("\"shopuid\":1003", Uri.UnescapeDataString(_server.requests.Single(r => r.path == "/Payment/inAppPurchase").bodyText));
     }
 
     [Theory]

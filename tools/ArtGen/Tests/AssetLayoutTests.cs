@@ -68,6 +68,7 @@ public class AssetLayoutTests
         data.Add("sprites/ui/button_tile.png", 180, 180);
         data.Add("sprites/ui/lobby_island.png", 480, 220);
         data.Add("sprites/ui/gold_pile.png", 280, 220);
+        data.Add("sprites/ui/focus_ring.png", 120, 120);
         return data;
     }
 

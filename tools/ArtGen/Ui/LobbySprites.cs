@@ -11,6 +11,9 @@ namespace ArtGen.Ui;
 public static class LobbySprites
 {
     public const int TileSize = 180;
+    /// <summary>The keyboard focus ring, nine-sliced with <see cref="RingBorder"/> on every side.</summary>
+    public const int RingSize = 120;
+    public const int RingBorder = 48;
     private const float C = Icons.Size / 2f;
 
     public static IEnumerable<string> Write(string assetsDir)
@@ -19,12 +22,22 @@ public static class LobbySprites
         yield return Render(Path.Combine(dir, "button_tile.png"), TileSize, TileSize, c => UiKit.Button(c, TileSize, TileSize, Hex("FFF7E6")));
         yield return Render(Path.Combine(dir, "lobby_island.png"), 480, 220, Island);
         yield return Render(Path.Combine(dir, "gold_pile.png"), 280, 220, GoldPile);
+        yield return Render(Path.Combine(dir, "focus_ring.png"), RingSize, RingSize, FocusRing);
         var icons = new (string Name, Action<SKCanvas> Draw)[]
         {
             ("plus", Plus), ("fullscreen", Fullscreen), ("globe", Globe), ("account", Account), ("crown", Crown),
         };
         foreach (var (name, draw) in icons)
             yield return Render(Path.Combine(dir, $"icon_{name}.png"), Icons.Size, Icons.Size, draw);
+    }
+
+    /// <summary>A thick golden outline with a soft glow on both sides, to be seen over any button colour.</summary>
+    private static void FocusRing(SKCanvas canvas)
+    {
+        using var glow = RoundRect(6f, 6f, RingSize - 12f, RingSize - 12f, 40f);
+        using (var g = Stroke(Alpha(SKColors.White, 0.55f), 16f)) canvas.DrawPath(glow, g);
+        using (var o = Stroke(Ink, 11f)) canvas.DrawPath(glow, o);
+        using (var r = Stroke(Hex("FFD23F"), 6f)) canvas.DrawPath(glow, r);
     }
 
     /// <summary>A floating lump of the garden band: grass on top, earth beneath, a few flowers.</summary>

@@ -1,0 +1,70 @@
+using Engine;
+using Engine.UI;
+
+namespace Util;
+
+/// <summary>
+/// The notice dialog that every scene carries: a panel whose first child is the box, the box's second child the
+/// accessory that marks the notices whose closing ends the game, and a label with its translated text. Showing a
+/// notice while one is open overwrites it; closing does what the notice's kind asks.
+/// </summary>
+public sealed class NoticeDialog
+{
+    public const int CLOSE_QUIT = 0;
+    public const int CLOSE_NOTHING = 1;
+    public const int CLOSE_TO_LOBBY = 2;
+    public const int CLOSE_TO_STORE = 3;
+
+    public GameObject? noticePanel;
+    public Text? noticeText;
+    /// <summary>The game's store page, opened when the update notice is closed.</summary>
+    public string? storePageUrl;
+
+    /// <summary>What closing the open notice does: one of the CLOSE_ values.</summary>
+    public int noticeCloseType { get; private set; } = CLOSE_NOTHING;
+
+    public bool isShown => noticePanel is { activeInHierarchy: true };
+
+    public void Show(NoticeType type, string? extra)
+    {
+        var (accessoryShown, closeType, key) = type switch
+        {
+            NoticeType.NETWORK => (false, CLOSE_TO_LOBBY, "notice_error_network"),
+            NoticeType.NO_ADS => (false, CLOSE_NOTHING, "notice_error_no_ad"),
+            NoticeType.FIX => (true, CLOSE_QUIT, "notice_error_fix"),
+            NoticeType.VERSION => (true, CLOSE_TO_STORE, "notice_error_version"),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
+        };
+        if (noticePanel is null) return;
+        // Shown first: a label that has never been active has not chosen its language yet.
+        noticePanel.SetActive(true);
+        var box = noticePanel.transform.childCount > 0 ? noticePanel.transform.GetChild(0) : null;
+        if (box is { childCount: > 1 }) box.GetChild(1).gameObject.SetActive(accessoryShown);
+        noticeCloseType = closeType;
+        if (noticeText is null) return;
+        var localized = noticeText.gameObject.GetComponent<LocalizedText>();
+        if (localized is not null) localized.id = key;
+        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+        if (type == NoticeType.FIX) text = text.Replace("@@", extra ?? "", StringComparison.Ordinal);
+        noticeText.text = text;
+    }
+
+    /// <summary>Closes the notice after doing what its kind asks; <paramref name="toLobby"/> is how this scene goes to the lobby.</summary>
+    public void Close(Action toLobby)
+    {
+        switch (noticeCloseType)
+        {
+            case CLOSE_QUIT:
+                Application.Quit();
+                break;
+            case CLOSE_TO_LOBBY:
+                toLobby();
+                break;
+            case CLOSE_TO_STORE:
+                if (!string.IsNullOrEmpty(storePageUrl)) Application.OpenUrl(storePageUrl);
+                Application.Quit();
+                break;
+        }
+        noticePanel?.SetActive(false);
+    }
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Manager;
+using Manager.OutGame;
+using Model.Protocol;
+using Util;
+using static Scenes.ScreenElements;
+
+namespace Scenes;
+
+/// <summary>
+/// "Out Game Canvas", the lobby, drawn with the interface kit. The pictures are read once, when the scene is first
+/// built, and kept for every later load. The main screen is a phone lobby held upright: gold and best score along
+/// the top with the settings at the right, the logo, the chosen cat idling on its island in the middle between two
+/// columns of tiles (skins, wheel, quests at the left; shop, ranking, terms at the right), and the play button at
+/// the bottom where a thumb rests. Pop-ups are centred boxes over a shade that swallows presses, each with its
+/// close button at the top right. Sizes are in the canvas's 1080 x 1920 units: at the smallest window (540 x 960)
+/// a unit is half a pixel, so no text is below 34 units (17 pixels) and the tiles stay 90 pixels wide; the picture
+/// keeps 9:16 at every size, so the layout only grows with the window.
+/// </summary>
+public sealed class OutGameCanvas
+{
+    /// <summary>The terms of use, opened in the browser; the address belongs to the release, not the device.</summary>
+    public const string TERMS_PAGE_URL = "https://catclimb.example/terms";
+
+    /// <summary>The free gold the shop promises: the server's default grant, which is what its answer pays.</summary>
+    public const int FREE_GOLD_AMOUNT = 100;
+
+    private const float MARGIN = 36f;
+    private const float TOP_PILL_HEIGHT = 116f;
+    private const float TILE = 180f;
+    /// <summary>The cat's picture is square with its feet 44 % of its height below the centre; this size stands it on the island.</summary>
+    private const float FIGURE_SIZE = 440f;
+    private const float FIGURE_Y = -62f;
+    private const float IDLE_FPS = 6f;
+
+    private static readonly Color Pill = new(0.09f, 0.12f, 0.24f, 0.62f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile, _wheel, _pointer;
+    private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
+    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean;
+    private readonly Sprite[] _toggleOn = new Sprite[3];
+    private readonly Sprite[] _toggleOff = new Sprite[3];
+    private readonly List<Sprite[]> _idle = new();
+
+    /// <summary>Reads every picture of the lobby; throws naming the first file that is missing or not a picture.</summary>
+    public OutGameCanvas()
+    {
+        _background = new Sprite(Texture.FromPng("sprites/backgrounds/lobby.png"));
+        _panel = Ui("panel");
+        _pill = Ui("button_gray");
+        _green = Ui("button_green");
+        _yellow = Ui("button_yellow");
+        _blue = Ui("button_blue");
+        _round = Ui("button_round");
+        _tile = Ui("button_tile");
+        _ring = Ui("focus_ring");
+        _island = Ui("lobby_island");
+        _pile = Ui("gold_pile");
+        _wheel = Ui("wheel");
+        _pointer = Ui("wheel_pointer");
+        _coin = Ui("icon_gold");
+        _plus = Ui("icon_plus");
+        _crown = Ui("icon_crown");
+        _gear = Ui("icon_settings");
+        _skin = Ui("icon_skin");
+        _wheelIcon = Ui("icon_wheel");
+        _quest = Ui("icon_quest");
+        _shop = Ui("icon_shop");
+        _rank = Ui("icon_leaderboard");
+        _terms = Ui("icon_terms");
+        _play = Ui("icon_play");
+        _close = Ui("icon_close");
+        _home = Ui("icon_home");
+        _check = Ui("icon_check");
+        _ad = Ui("icon_ad");
+        _fullscreen = Ui("icon_fullscreen");
+        _globe = Ui("icon_globe");
+        _logoEnglish = Ui("logo_en");
+        _logoKorean = Ui("logo_ko");
+        string[] toggles = ["bgm", "sfx", "vib"];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            _toggleOn[i] = Ui($"toggle_{toggles[i]}_on");
+            _toggleOff[i] = Ui($"toggle_{toggles[i]}_off");
+        }
+        foreach (var skin in SkinCatalogue.Names)
+        {
+            var frames = new Sprite[4];
+            for (var f = 0; f < frames.Length; f++) frames[f] = new Sprite(Texture.FromPng($"sprites/cats/{skin}/idle_{f}.png"));
+            _idle.Add(frames);
+        }
+    }
+
+    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
+
+    /// <summary>Makes the canvas object with the lobby and every binding; returns the object and its controller.</summary>
+    public GameObject Build(out OutGameUIManager ui)
+    {
+        var canvasObject = new GameObject(SceneNames.OUT_GAME_CANVAS);
+        canvasObject.AddComponent<Canvas>();
+        ui = canvasObject.AddComponent<OutGameUIManager>();
+        ui.termsPageUrl = TERMS_PAGE_URL;
+        for (var i = 0; i < 3; i++)
+        {
+            ui.onImage[i] = _toggleOn[i];
+            ui.offImage[i] = _toggleOff[i];
+        }
+        var browser = canvasObject.AddComponent<CharacterSelectManager>();
+        browser.enabled = false;
+        ui.characterSelectManager = browser;
+        var root = canvasObject.transform;
+
+        var background = Element("Background", root, Centre, Vector2.Zero, Vector2.Zero, Centre);
+        background.GetComponent<RectTransform>()!.StretchToParent();
+        var backdrop = background.AddComponent<Image>();
+        backdrop.sprite = _background;
+        backdrop.raycastTarget = false;
+
+        BuildStage(root, ui, browser);
+        BuildMain(root, ui);
+        BuildSkinScreen(root, ui);
+        BuildWheel(root, ui);
+        BuildQuests(root, ui);
+        BuildGoldShop(root, ui);
+        BuildSettings(root, ui);
+        BuildRanking(root, ui);
+        // Last but the ring, so a notice lies over every other screen.
+        BuildNotice(root, ui);
+        BuildKeyboard(canvasObject, ui);
+        return canvasObject;
+    }
+
+    /// <summary>The island and the ten figures on it, outside the main screen so the skin screen shows them too.</summary>
+    private void BuildStage(Transform root, OutGameUIManager ui, CharacterSelectManager browser)
+    {
+        var stage = Element("Stage", root, Centre, Vector2.Zero, new Vector2(1080f, 1920f), Centre);
+        Decoration("Island", stage.transform, _island, Centre, new Vector2(0f, -330f), new Vector2(480f, 220f));
+        for (var i = 0; i < _idle.Count; i++)
+        {
+            var figure = Decoration("Character " + i, stage.transform, _idle[i][0], Centre, new Vector2(0f, FIGURE_Y), new Vector2(FIGURE_SIZE, FIGURE_SIZE));
+            var flipbook = figure.gameObject.AddComponent<ImageFlipbook>();
+            flipbook.frames.AddRange(_idle[i]);
+            flipbook.framesPerSecond = IDLE_FPS;
+            figure.gameObject.SetActive(false);
+            ui.characters.Add(figure.gameObject);
+            browser.characterList.Add(figure.gameObject);
+        }
+    }
+
+    private void BuildMain(Transform root, OutGameUIManager ui)
+    {
+        var main = new GameObject("Main Panel", root);
+        main.AddComponent<RectTransform>().StretchToParent();
+        ui.mainPanel = main;
+        var panel = main.transform;
+
+        var gold = TopPill("Gold", panel, new Vector2(MARGIN, -MARGIN), 350f);
+        Decoration("Gold Icon", gold.transform, _coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(88f, 88f));
+        ui.goldLabel = Label("Gold Label", gold.transform, "0", 56f, TextAnchor.MiddleLeft, Color.white, new Vector2(112f, 0f), new Vector2(-96f, 0f));
+        var add = Sliced("Gold Shop Button", gold.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-50f, 2f), new Vector2(92f, 92f));
+        add.borderScale = 92f / 140f;
+        Decoration("Plus Icon", add.transform, _plus, Centre, new Vector2(0f, 3f), new Vector2(56f, 56f));
+        Press(add.gameObject, ui.DidTappedGoldShopButton);
+
+        var best = TopPill("Best Score", panel, new Vector2(MARGIN * 2f + 350f, -MARGIN), 330f);
+        Decoration("Crown Icon", best.transform, _crown, new Vector2(0f, 0.5f), new Vector2(58f, 2f), new Vector2(88f, 88f));
+        ui.scoreLabel = Label("Score Label", best.transform, "0m", 56f, TextAnchor.MiddleLeft, Color.white, new Vector2(112f, 0f), new Vector2(-20f, 0f));
+
+        var settings = Picture("Setting Button", panel, _round, Vector2.One, new Vector2(-MARGIN, -MARGIN + 6f), new Vector2(128f, 128f), Vector2.One);
+        Decoration("Gear Icon", settings.transform, _gear, Centre, new Vector2(0f, 3f), new Vector2(76f, 76f));
+        Press(settings.gameObject, ui.DidTappedSettingButton);
+
+        var logo = LocalizedText.GameLanguage() == LocalizedText.KOREAN ? _logoKorean : _logoEnglish;
+        Picture("Logo", panel, logo, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 364f), new Vector2(0.5f, 1f)).raycastTarget = false;
+
+        (string name, Sprite icon, string key, Action tap)[] left =
+        [
+            ("Character Button", _skin, "skin_pack", ui.DidTappedCharacterButton),
+            ("Roulette Button", _wheelIcon, "wheel", ui.DidTappedRouletteButton),
+            ("Quest Button", _quest, "quest", ui.DidTappedQuestButton),
+        ];
+        (string name, Sprite icon, string key, Action tap)[] right =
+        [
+            ("Shop Button", _shop, "shop", ui.DidTappedGoldShopButton),
+            ("Ranking Button", _rank, "rank", ui.DidTappedRankingButton),
+            ("Terms Button", _terms, "terms", ui.TappedTermsButton),
+        ];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 230f - i * 270f;
+            Tile(panel, left[i].name, left[i].icon, left[i].key, new Vector2(0f, 0.5f), new Vector2(MARGIN + 20f + TILE / 2f, y), left[i].tap);
+            Tile(panel, right[i].name, right[i].icon, right[i].key, new Vector2(1f, 0.5f), new Vector2(-MARGIN - 20f - TILE / 2f, y), right[i].tap);
+        }
+
+        var play = Sliced("Play Button", panel, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(660f, 200f));
+        Decoration("Play Icon", play.transform, _play, new Vector2(0f, 0.5f), new Vector2(120f, 8f), new Vector2(110f, 110f));
+        Localized(Label("Play Label", play.transform, "", 84f, TextAnchor.MiddleCenter, Color.white, new Vector2(150f, 10f), new Vector2(-40f, 0f)), "play");
+        Press(play.gameObject, ui.DidTappedPlayButton);
+    }
+
+    /// <summary>A tile of the main screen: the cream face with the icon, its name on a dark band beneath.</summary>
+    private void Tile(Transform parent, string name, Sprite icon, string key, Vector2 anchor, Vector2 position, Action tap)
+    {
+        var tile = Picture(name, parent, _tile, anchor, position, new Vector2(TILE, TILE), Centre);
+        Decoration("Icon", tile.transform, icon, Centre, new Vector2(0f, 8f), new Vector2(118f, 118f));
+        var band = Sliced("Caption Band", tile.transform, _pill, 0f, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(230f, 68f));
+        band.borderScale = 68f / 140f;
+        band.color = Pill;
+        band.raycastTarget = false;
+        Localized(Label("Caption", band.transform, "", 36f, TextAnchor.MiddleCenter, Color.white, new Vector2(8f, 2f), new Vector2(-8f, 0f)), key);
+        Press(tile.gameObject, tap);
+    }
+
+    /// <summary>The skin screen: its title and the way home over the island, where the browsed figure stands.</summary>
+    private void BuildSkinScreen(Transform root, OutGameUIManager ui)
+    {
+        var screen = new GameObject("Character Panel", root);
+        screen.AddComponent<RectTransform>().StretchToParent();
+        Motion(screen);
+        var header = Sliced("Header", screen.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(620f, 170f));
+        Localized(Label("Title", header.transform, "", 68f, TextAnchor.MiddleCenter, Ink, new Vector2(20f, 14f), new Vector2(-20f, -10f)), "skin_pack");
+        var home = Picture("Home Button", screen.transform, _round, TopLeft, new Vector2(MARGIN, -MARGIN + 6f), new Vector2(128f, 128f), TopLeft);
+        Decoration("Home Icon", home.transform, _home, Centre, new Vector2(0f, 3f), new Vector2(76f, 76f));
+        Press(home.gameObject, ui.DidTappedHomeButton);
+        var card = Sliced("Coming Soon", screen.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(760f, 260f));
+        card.raycastTarget = false;
+        Localized(Label("Caption", card.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(30f, 20f), new Vector2(-30f, -20f)), "coming_soon");
+        ui.characterPanel = screen;
+        screen.SetActive(false);
+    }
+
+    /// <summary>The wheel's screen: the wheel under its pointer in a box, and its own way back.</summary>
+    private void BuildWheel(Transform root, OutGameUIManager ui)
+    {
+        var (panel, box) = Dialog(SceneNames.ROULETTE_PANEL, root, "roulette", new Vector2(940f, 1300f), () => ui.DidTappedRouletteExitButton());
+        panel.AddComponent<RouletteManager>();
+        Decoration("Wheel", box.transform, _wheel, Centre, new Vector2(0f, -40f), new Vector2(760f, 760f));
+        Decoration("Wheel Pointer", box.transform, _pointer, Centre, new Vector2(0f, 360f), new Vector2(120f, 150f));
+        ui.roulettePanel = panel;
+    }
+
+    private void BuildQuests(Transform root, OutGameUIManager ui)
+    {
+        GameObject? panel = null;
+        (panel, var box) = Dialog(SceneNames.QUEST_PANEL, root, "quest", new Vector2(940f, 1200f), () => ui.DidTappedExitButton(panel));
+        Localized(Label("Caption", box.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 80f), new Vector2(-40f, -200f)), "coming_soon");
+        ui.questPanel = panel;
+    }
+
+    /// <summary>
+    /// The gold shop: one entry, the free gold for an advertisement. Its button is the first child of the entry,
+    /// which is the box's third child (after the title and the close button).
+    /// </summary>
+    private void BuildGoldShop(Transform root, OutGameUIManager ui)
+    {
+        GameObject? panel = null;
+        (panel, var box) = Dialog("Gold Shop Panel", root, "gold_shop", new Vector2(900f, 1000f), () => ui.DidTappedExitButton(panel));
+        var entry = Sliced("Free Gold Entry", box.transform, _panel, PANEL_BORDER, Centre, new Vector2(0f, -70f), new Vector2(740f, 700f));
+        entry.color = new Color(1f, 0.97f, 0.9f, 1f);
+        entry.raycastTarget = false;
+        var get = Sliced("Free Gold Button", entry.transform, _yellow, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 150f));
+        Decoration("AD Icon", get.transform, _ad, new Vector2(0f, 0.5f), new Vector2(92f, 6f), new Vector2(92f, 92f));
+        Localized(Label("Get Label", get.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(140f, 6f), new Vector2(-30f, 0f)), "get");
+        ui.gold100Button = Press(get.gameObject, ui.DidTappedGold100Button);
+        Localized(Label("Free Gold Title", entry.transform, "", 58f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -50f), 70f), "free_gold");
+        Decoration("Gold Pile", entry.transform, _pile, new Vector2(0.5f, 1f), new Vector2(-90f, -240f), new Vector2(280f, 220f));
+        var amount = Element("Amount", entry.transform, new Vector2(0.5f, 1f), new Vector2(150f, -240f), new Vector2(280f, 110f), Centre);
+        Decoration("Coin", amount.transform, _coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 80f));
+        Label("Amount Label", amount.transform, "+" + NumberFormat.Count(FREE_GOLD_AMOUNT), 76f, TextAnchor.MiddleLeft, Ink, new Vector2(92f, 0f), Vector2.Zero);
+        var comment = Label("Comment", entry.transform, "", 38f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 220f), new Vector2(-40f, -390f));
+        comment.wordWrap = true;
+        Localized(comment, "free_gold_comment");
+        ui.goldShopPanel = panel;
+    }
+
+    private void BuildSettings(Transform root, OutGameUIManager ui)
+    {
+        GameObject? panel = null;
+        (panel, var box) = Dialog("Setting Panel", root, "setting", new Vector2(940f, 1500f), () => ui.DidTappedExitButton(panel));
+
+        (string key, Action tap)[] toggles = [("bgm", ui.TappedBgmButton), ("sfx", ui.TappedSfxButton), ("vib", ui.TappedVibrationButton)];
+        var buttons = new Button[3];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var x = (i - 1) * 260f;
+            var toggle = Picture(toggles[i].key + " Toggle", box.transform, _toggleOn[i], new Vector2(0.5f, 1f), new Vector2(x, -330f), new Vector2(190f, 190f), Centre);
+            buttons[i] = Press(toggle.gameObject, toggles[i].tap);
+            Localized(Label(toggles[i].key + " Caption", toggle.transform, "", 44f, TextAnchor.MiddleCenter, Ink, new Vector2(-40f, -80f), new Vector2(40f, -200f)), toggles[i].key);
+        }
+        (ui.bgmToggle, ui.sfxToggle, ui.vibToggle) = (buttons[0], buttons[1], buttons[2]);
+
+        var fullscreenRow = Row(box.transform, "Fullscreen Row", -620f, _blue, _fullscreen, "fullscreen");
+        var fullscreen = Sliced("Fullscreen Button", fullscreenRow.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 110f));
+        fullscreen.borderScale = 110f / 140f;
+        ui.fullscreenLabel = Label("Fullscreen Label", fullscreen.transform, "", 46f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f));
+        ui.fullscreenButton = Press(fullscreen.gameObject, ui.TappedFullscreenButton);
+        ui.onButtonSprite = _green;
+        ui.offButtonSprite = _pill;
+
+        Row(box.transform, "Language Row", -780f, _blue, _globe, "language");
+        string[] languages = ["language_system", "language_korean", "language_english"];
+        for (var i = 0; i < languages.Length; i++)
+        {
+            var choice = i;
+            var button = Sliced(languages[i] + " Button", box.transform, _pill, 0f, new Vector2(0.5f, 1f), new Vector2((i - 1) * 270f, -910f), new Vector2(250f, 110f));
+            button.borderScale = 110f / 140f;
+            Localized(Label("Label", button.transform, "", 44f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f)), languages[i]);
+            ui.languageButtons.Add(Press(button.gameObject, () => ui.TappedLanguageButton(choice)));
+        }
+
+        var terms = Sliced("Terms Button", box.transform, _blue, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 140f));
+        Decoration("Terms Icon", terms.transform, _terms, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(90f, 90f));
+        Localized(Label("Terms Label", terms.transform, "", 54f, TextAnchor.MiddleCenter, Color.white, new Vector2(130f, 6f), new Vector2(-30f, 0f)), "terms");
+        Press(terms.gameObject, ui.TappedTermsButton);
+        ui.settingPanel = panel;
+    }
+
+    /// <summary>A row of the settings: a round badge with its symbol and the row's name, the control to the right.</summary>
+    private GameObject Row(Transform box, string name, float y, Sprite badge, Sprite icon, string key)
+    {
+        var row = Element(name, box, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(800f, 130f), Centre);
+        var mark = Sliced("Badge", row.transform, badge, 0f, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(110f, 110f));
+        mark.borderScale = 110f / 140f;
+        mark.raycastTarget = false;
+        Decoration("Icon", mark.transform, icon, Centre, new Vector2(0f, 4f), new Vector2(70f, 70f));
+        Localized(Label("Name", row.transform, "", 50f, TextAnchor.MiddleLeft, Ink, new Vector2(140f, 0f), new Vector2(-260f, 0f)), key);
+        return row;
+    }
+
+    /// <summary>The leaderboard's box; its rows are filled by the leaderboard screen.</summary>
+    private void BuildRanking(Transform root, OutGameUIManager ui)
+    {
+        GameObject? panel = null;
+        (panel, var box) = Dialog("Ranking Panel", root, "rank", new Vector2(940f, 1500f), () => ui.DidTappedExitButton(panel));
+        Localized(Label("Caption", box.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 80f), new Vector2(-40f, -200f)), "coming_soon");
+        ui.rankingPanel = panel;
+    }
+
+    /// <summary>As in a run: the box first, its second child the accessory of the notices whose closing ends the game.</summary>
+    private void BuildNotice(Transform root, OutGameUIManager ui)
+    {
+        var panel = Notice(root, _panel, _gear, _green, _check, ui.DidTappedNoticeCloseButton, out var message);
+        Motion(panel);
+        ui.notice.noticePanel = panel;
+        ui.notice.noticeText = message;
+        ui.notice.storePageUrl = InGameCanvas.STORE_PAGE_URL;
+    }
+
+    /// <summary>
+    /// The keyboard's layers, bottom to top, each with its way back: the main screen has none (Escape there does
+    /// nothing, rather than quit by surprise), the skin screen and the wheel go home, pop-ups close, the notice
+    /// closes as its button does.
+    /// </summary>
+    private void BuildKeyboard(GameObject canvasObject, OutGameUIManager ui)
+    {
+        var ring = Sliced("Focus Ring", canvasObject.transform, _ring, 48f, Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+        ring.raycastTarget = false;
+        ring.gameObject.SetActive(false);
+        var navigator = canvasObject.AddComponent<KeyboardNavigator>();
+        navigator.focusRing = ring.rectTransform;
+        navigator.AddLayer(ui.mainPanel!, null);
+        navigator.AddLayer(ui.characterPanel!, ui.DidTappedHomeButton);
+        navigator.AddLayer(ui.roulettePanel!, ui.DidTappedRouletteExitButton);
+        foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel! })
+            navigator.AddLayer(popUp, () => ui.DidTappedExitButton(popUp));
+        navigator.AddLayer(ui.notice.noticePanel!, ui.DidTappedNoticeCloseButton);
+    }
+
+    // ---- element helpers -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A pop-up: the shade, the box (its first child) with the title band and the round close button at its top
+    /// right. Starts hidden and moves when it opens and closes.
+    /// </summary>
+    private (GameObject panel, Image box) Dialog(string name, Transform root, string titleKey, Vector2 size, Action close)
+    {
+        var panel = ShadePanel(name, root);
+        Motion(panel);
+        var box = Sliced(name.Replace(" Panel", "", StringComparison.Ordinal) + " Box", panel.transform, _panel, PANEL_BORDER, Centre, new Vector2(0f, 20f), size);
+        Localized(Label("Title", box.transform, "", 76f, TextAnchor.UpperCenter, Ink, new Vector2(120f, 0f), new Vector2(-120f, -56f), 100f), titleKey);
+        var closeButton = Picture("Close Button", box.transform, _round, Vector2.One, new Vector2(30f, 30f), new Vector2(124f, 124f), Vector2.One);
+        Decoration("Close Icon", closeButton.transform, _close, Centre, new Vector2(0f, 4f), new Vector2(70f, 70f));
+        Press(closeButton.gameObject, close);
+        panel.SetActive(false);
+        return (panel, box);
+    }
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A picture that only decorates: it never takes a press meant for what lies beneath it.</summary>
+    private static Image Decoration(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Picture(name, parent, sprite, anchor, position, size, Centre);
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static void Motion(GameObject panel)
+    {
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<PopUpMotion>();
+    }
+
+    /// <summary>A dark, rounded band along the top of the main screen, a number in white on it.</summary>
+    private Image TopPill(string name, Transform parent, Vector2 position, float width)
+    {
+        var pill = Element(name, parent, TopLeft, position, new Vector2(width, TOP_PILL_HEIGHT), TopLeft).AddComponent<Image>();
+        pill.sprite = _pill;
+        pill.type = ImageType.Sliced;
+        pill.border = new SliceBorder(BUTTON_BORDER_X, BUTTON_BORDER_Y, BUTTON_BORDER_X, BUTTON_BORDER_Y);
+        pill.borderScale = TOP_PILL_HEIGHT / 140f;
+        pill.color = Pill;
+        pill.raycastTarget = false;
+        return pill;
+    }
+
+    /// <summary>Makes the element a button that gives under the finger and answers with <paramref name="tap"/>.</summary>
+    private static Button Press(GameObject element, Action tap)
+    {
+        var button = element.AddComponent<Button>();
+        button.onClick.AddListener(tap);
+        element.AddComponent<PressMotion>();
+        return button;
+    }
+}

@@ -1,0 +1,248 @@
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+using Manager;
+using Manager.OutGame;
+using Scenes;
+using Util;
+
+namespace Game.Tests.Lobby;
+
+/// <summary>The lobby's main screen and its ways in and out of the other screens, on the real scene.</summary>
+public class LobbyTests
+{
+    [Theory]
+    [InlineData(0, 0, "0", "0m")]
+    [InlineData(12345, 1500, "12,345", "1,500m")]
+    [InlineData(999, 7, "999", "7m")]
+    public void The_labels_show_gold_and_best_score_grouped_by_thousands(int gold, int best, string goldText, string scoreText)
+    {
+        using var lobby = new LobbyScene(gold: 1, bestScore: 1);
+        lobby.data.Gold = gold;
+        lobby.data.Score = best;
+        lobby.ui.InitRoutine();
+        Assert.Equal(goldText, lobby.ui.goldLabel!.text);
+        Assert.Equal(scoreText, lobby.ui.scoreLabel!.text);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(4, 4)]
+    public void The_main_screen_shows_the_chosen_figure_only(int? stored, int shown)
+    {
+        using var lobby = new LobbyScene(stored: s => { if (stored is { } v) s.SetInt(SettingsKeys.SELECTED_CHARACTER, v); });
+        Assert.Equal([shown], lobby.ShownFigures());
+    }
+
+    public enum Way { GoldShop, Quests, Settings, SkinScreen, Wheel }
+
+    /// <summary>Every screen that covers the main screen hides the cat; every way back brings the chosen one back.</summary>
+    [Theory]
+    [InlineData(Way.GoldShop)]
+    [InlineData(Way.Quests)]
+    [InlineData(Way.Settings)]
+    [InlineData(Way.SkinScreen)]
+    [InlineData(Way.Wheel)]
+    public void Each_way_back_shows_the_chosen_figure_again(Way way)
+    {
+        using var lobby = new LobbyScene(stored: s => s.SetInt(SettingsKeys.SELECTED_CHARACTER, 3));
+        var ui = lobby.ui;
+        var (open, close, panel) = way switch
+        {
+            Way.GoldShop => ((Action)ui.DidTappedGoldShopButton, (Action)(() => ui.DidTappedExitButton(ui.goldShopPanel)), ui.goldShopPanel!),
+            Way.Quests => (ui.DidTappedQuestButton, () => ui.DidTappedExitButton(ui.questPanel), ui.questPanel!),
+            Way.Settings => (ui.DidTappedSettingButton, () => ui.DidTappedExitButton(ui.settingPanel), ui.settingPanel!),
+            Way.SkinScreen => (ui.DidTappedCharacterButton, ui.DidTappedHomeButton, ui.characterPanel!),
+            _ => (ui.DidTappedRouletteButton, ui.DidTappedRouletteExitButton, ui.roulettePanel!),
+        };
+        open();
+        lobby.Settle();
+        Assert.True(panel.activeSelf);
+        // The skin screen shows the browsed figure (the chosen one at first); every other screen shows none.
+        Assert.Equal(way == Way.SkinScreen ? [3] : [], lobby.ShownFigures());
+        Assert.Equal(way is Way.GoldShop or Way.Quests or Way.Settings, ui.mainPanel!.activeSelf);
+
+        close();
+        lobby.Settle();
+        Assert.False(panel.activeSelf);
+        Assert.True(ui.mainPanel.activeSelf);
+        Assert.Equal([3], lobby.ShownFigures());
+    }
+
+    [Fact]
+    public void The_gold_shop_opened_on_the_skin_screen_closes_back_to_the_browsed_figure_with_the_main_screen_still_hidden()
+    {
+        using var lobby = new LobbyScene(stored: s => s.SetInt(SettingsKeys.SELECTED_CHARACTER, 2));
+        var ui = lobby.ui;
+        ui.DidTappedCharacterButton();
+        // As the browser does when gold is short: hide the browsed figure, open the shop.
+        ui.characterSelectManager!.EnableCharacter(false);
+        ui.DidTappedGoldShopButton();
+        lobby.Settle();
+        Assert.Empty(lobby.ShownFigures());
+
+        ui.DidTappedExitButton(ui.goldShopPanel);
+        lobby.Settle();
+        Assert.Equal([2], lobby.ShownFigures());
+        Assert.False(ui.mainPanel!.activeSelf);
+        Assert.True(ui.characterPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void The_quest_button_asks_for_the_board_once_while_it_is_open_and_again_after_it_closed()
+    {
+        using var lobby = new LobbyScene();
+        lobby.server.Answer("/User/Userinfo_quest", "{\"status\":3}");
+        var ui = lobby.ui;
+        ui.DidTappedQuestButton();
+        lobby.Settle();
+        ui.DidTappedQuestButton();
+        lobby.Pump(() => lobby.server.CountOf("/User/Userinfo_quest") >= 1 && NetworkManager.Instance!.pendingRequests == 0, "the board's request");
+        lobby.Settle();
+        Assert.Equal(1, lobby.server.CountOf("/User/Userinfo_quest"));
+
+        ui.DidTappedExitButton(ui.questPanel);
+        lobby.Settle();
+        ui.DidTappedQuestButton();
+        lobby.Pump(() => lobby.server.CountOf("/User/Userinfo_quest") == 2, "the board's second request");
+    }
+
+    [Fact]
+    public void The_free_gold_button_is_grey_and_deaf_until_the_second_start_finds_the_gold_available()
+    {
+        using var lobby = new LobbyScene(shopGold: false);
+        var ui = lobby.ui;
+        var button = ui.gold100Button!;
+        ui.DidTappedGoldShopButton();
+        lobby.Settle();
+        Assert.False(button.IsInteractable());
+        Assert.Equal(OutGameUIManager.Gold100DisabledColor, button.image!.color);
+        lobby.Tap(button);
+        Assert.Null(AdMobManager.Instance!.isShowingAd ? "shown" : null);
+
+        // The user information arrives: the server says the free gold can be claimed.
+        lobby.data.ShopGold = true;
+        ui.InitRoutine();
+        Assert.True(button.IsInteractable());
+        Assert.Equal(Color.white, button.image.color);
+        Assert.True(ui.gold100ButtonEnabled);
+
+        // The claim is paid: the button goes grey again and stays so.
+        ui.EnableGold100Button();
+        Assert.False(button.IsInteractable());
+    }
+
+    public enum Closing { Quits, StaysInLobby, ReloadsLobby, OpensStoreAndQuits }
+
+    [Theory]
+    [InlineData(NoticeType.NETWORK, Closing.ReloadsLobby)]
+    [InlineData(NoticeType.NO_ADS, Closing.StaysInLobby)]
+    [InlineData(NoticeType.FIX, Closing.Quits)]
+    [InlineData(NoticeType.VERSION, Closing.OpensStoreAndQuits)]
+    public void Each_notice_closes_its_own_way(NoticeType type, Closing closing)
+    {
+        using var lobby = new LobbyScene();
+        var first = lobby.ui;
+        first.ShowNotice(type, "2026-12-24 06:00");
+        lobby.Settle();
+        Assert.True(first.notice.isShown);
+        if (type == NoticeType.FIX) Assert.EndsWith("Date : 2026-12-24 06:00", first.notice.noticeText!.text);
+
+        first.DidTappedNoticeCloseButton();
+        lobby.host.Step();
+        Assert.Equal(closing is Closing.Quits or Closing.OpensStoreAndQuits, lobby.application.quitRequested);
+        Assert.Equal(closing == Closing.OpensStoreAndQuits ? [InGameCanvas.STORE_PAGE_URL] : Array.Empty<string>(), lobby.application.openedUrls);
+        Assert.Equal(closing == Closing.ReloadsLobby, !ReferenceEquals(first, lobby.ui));
+        Assert.False(lobby.ui.notice.isShown);
+    }
+
+    [Fact]
+    public void The_music_switch_starts_on_and_each_tap_stores_shows_and_applies_its_other_state()
+    {
+        using var lobby = new LobbyScene();
+        var ui = lobby.ui;
+        ui.DidTappedSettingButton();
+        Assert.Same(ui.onImage[OutGameUIManager.BGM_TOGGLE], ui.bgmToggle!.image!.sprite);
+        Assert.Same(ui.onImage[OutGameUIManager.VIB_TOGGLE], ui.vibToggle!.image!.sprite);
+
+        ui.TappedBgmButton();
+        Assert.Equal(0, lobby.settings.GetInt(SettingsKeys.BGM_ENABLED, 1));
+        Assert.Same(ui.offImage[OutGameUIManager.BGM_TOGGLE], ui.bgmToggle.image.sprite);
+        Assert.Equal(0f, lobby.audio.music.volume);
+
+        ui.TappedBgmButton();
+        Assert.Equal(1, lobby.settings.GetInt(SettingsKeys.BGM_ENABLED, 1));
+        Assert.Same(ui.onImage[OutGameUIManager.BGM_TOGGLE], ui.bgmToggle.image.sprite);
+        Assert.Equal(SoundManager.BGM_VOLUME, lobby.audio.music.volume);
+        Assert.Equal(SoundManagerPrefab.BGM_LOBBY, lobby.audio.music.clip?.name);
+    }
+
+    [Fact]
+    public void Play_fades_to_a_run_with_its_music_and_the_time_scale_at_one()
+    {
+        using var lobby = new LobbyScene();
+        Time.timeScale = 0f;
+        lobby.ui.DidTappedPlayButton();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(SoundManagerPrefab.BGM_IN_GAME, lobby.audio.music.clip?.name);
+        // One second of covering and two under the cover before the run may show.
+        lobby.host.Advance(2.5f);
+        Assert.Equal(SceneNames.OUT_GAME, SceneManager.GetActiveScene().name);
+        lobby.host.Advance(2f);
+        Assert.NotNull(GameObject.Find(LobbyScene.RUN_MARKER));
+    }
+
+    [Fact]
+    public void The_terms_button_opens_the_terms_page_in_the_browser()
+    {
+        using var lobby = new LobbyScene();
+        lobby.ui.TappedTermsButton();
+        Assert.Equal([OutGameCanvas.TERMS_PAGE_URL], lobby.application.openedUrls);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_a_pop_up_and_escape_closes_it_without_touching_the_screen_beneath()
+    {
+        using var lobby = new LobbyScene(stored: s => s.SetInt(SettingsKeys.SELECTED_CHARACTER, 1));
+        var ui = lobby.ui;
+        var navigator = ui.GetComponent<KeyboardNavigator>()!;
+        lobby.Press(Key.Tab);
+        Assert.NotNull(navigator.focused);
+        // Walk the main screen's buttons until the settings button has the focus, then press it.
+        for (var i = 0; i < 12 && navigator.focused!.gameObject.name != "Setting Button"; i++) lobby.Press(Key.Tab);
+        lobby.Press(Key.Enter);
+        lobby.Settle();
+        Assert.True(ui.settingPanel!.activeSelf);
+
+        // The focus now walks the settings only.
+        lobby.Press(Key.Tab);
+        Assert.True(Under(navigator.focused!.transform, ui.settingPanel.transform));
+        lobby.Press(Key.Escape);
+        lobby.Settle();
+        Assert.False(ui.settingPanel.activeSelf);
+        Assert.Equal([1], lobby.ShownFigures());
+        Assert.False(lobby.application.quitRequested);
+    }
+
+    [Fact]
+    public void Choosing_korean_opens_the_lobby_again_in_korean()
+    {
+        using var lobby = new LobbyScene();
+        var first = lobby.ui;
+        Assert.Equal("PLAY", PlayLabel(first).text);
+        first.TappedLanguageButton(LocalizedText.LANGUAGE_KOREAN);
+        lobby.host.Step(2);
+        Assert.NotSame(first, lobby.ui);
+        Assert.Equal("게임 시작", PlayLabel(lobby.ui).text);
+        Assert.Equal(LocalizedText.LANGUAGE_KOREAN, lobby.settings.GetInt(SettingsKeys.LANGUAGE));
+    }
+
+    private static bool Under(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
+    private static Text PlayLabel(OutGameUIManager ui) => ui.mainPanel!.transform.Find("Play Button/Play Label")!.gameObject.GetComponent<Text>()!;
+}
