@@ -31,6 +31,24 @@ public static class Effects
         return output;
     }
 
+    /// <summary>
+    /// A purchase, prize or claim: a quick major arpeggio up to a held chime, with a sparkle of high notes on top,
+    /// brighter and longer than the coin so a payment reads as more than one coin.
+    /// </summary>
+    public static float[] Reward()
+    {
+        var mix = new Mixer(0.75, loop: false);
+        string[] steps = ["C6", "E6", "G6"];
+        for (int i = 0; i < steps.Length; i++)
+            mix.Add(i * 0.06, Chime(Notes.Frequency(steps[i]), 0.1, 0.05), 0.7f);
+        mix.Add(0.18, Chime(Notes.Frequency("C7"), 0.5, 0.22), 1f);
+        mix.Add(0.18, Chime(Notes.Frequency("G6"), 0.45, 0.18), 0.45f);
+        string[] glitter = ["E7", "G7", "C8", "G7"];
+        for (int i = 0; i < glitter.Length; i++)
+            mix.Add(0.26 + i * 0.07, Chime(Notes.Frequency(glitter[i]), 0.08, 0.03), 0.25f);
+        return Finish(mix);
+    }
+
     /// <summary>A soft spring: a sine whose pitch jumps up and wobbles as it fades.</summary>
     public static float[] Bounce()
     {

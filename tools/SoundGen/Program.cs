@@ -16,6 +16,7 @@ var sounds = new (string Name, Func<float[]> Make)[]
     ("bounce", Effects.Bounce),
     ("button", Effects.Button),
     ("gameover", Effects.GameOver),
+    ("reward", Effects.Reward),
     ("bgm_ingame", () => Arranger.Chiptune(Themes.InGame)),
     ("bgm_lobby", () => Arranger.MusicBox(Themes.Lobby)),
 };

@@ -1,32 +1,157 @@
+using System.Globalization;
 using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Model.Data;
+using Model.Protocol;
+using Util;
 
 namespace Manager.OutGame;
 
 /// <summary>
-/// The skin browser on "Out Game Canvas", enabled by the lobby's skin button. In this form it shows the chosen
-/// skin's figure when enabled, holds the advertisement cooldown the server reports and counts the purchase steps it
-/// is asked for; browsing, buying and the advertisement skins come with the skin screen.
+/// The skin browser on "Out Game Canvas", enabled by the lobby's skin button and kept enabled for the rest of the
+/// lobby visit. It shows one skin at a time (the arrows, or the keyboard's left and right, step through the ten
+/// with wrap-around), its name, and a middle button that says and does what can be done with it: choose it, buy it
+/// for gold (the gold shop instead when gold is short) or watch an advertisement towards it. Advertisement skins
+/// share one cooldown per player; while it runs their button is locked and shows the time left.
+/// <para>
+/// Every reference is set by the scene; one left unset skips the step that needs it, so the server's answers can
+/// reach a bare browser too.
+/// </para>
 /// </summary>
-public class CharacterSelectManager : Behaviour
+public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
 {
+    /// <summary>Figures of skins not yet owned are shown dimmed; owned ones in their own colours.</summary>
+    public static readonly Color LockedFigureColor = new(0.4f, 0.4f, 0.4f, 1f);
+    /// <summary>The middle button while the advertisement cooldown locks it.</summary>
+    public static readonly Color CooldownButtonColor = new(0.47f, 0.47f, 0.47f, 1f);
+
+    public Button? middleButton;
+    public Text? selectText;
+    public Text? goldText;
+    public Text? adText;
+    public Text? timerText;
+    /// <summary>The player's gold on the skin screen; it counts when it has a <see cref="GoldCounter"/>.</summary>
+    public Text? goldLabel;
+    /// <summary>The skin's name; carries a <see cref="LocalizedText"/>.</summary>
+    public Text? nameLabel;
+    /// <summary>The gold shop, opened from the skin screen when gold is short.</summary>
+    public GameObject? goldShopPanel;
+    /// <summary>The skin screen itself: the keyboard browses only while it is on view and nothing covers it.</summary>
+    public GameObject? screen;
+    /// <summary>Played over the figure when a skin becomes the player's.</summary>
+    public SparkleBurst? sparkle;
+    /// <summary>The skin figures by position; each one's first graphic is dimmed while the skin is not owned.</summary>
+    public readonly List<GameObject> characterList = new();
+    /// <summary>Back to the lobby's main screen once a skin is chosen: the lobby's home handler, bound by the scene.</summary>
+    public Action? goHome;
+    /// <summary>The middle button's picture colour while it is usable: the colour the scene draws it in.</summary>
+    public Color normalColor = Color.white;
+
     public bool isTimerRemained;
+    /// <summary>The cooldown's end, in seconds since 1970-01-01 00:00 UTC.</summary>
     public int timeStamp;
 
-    /// <summary>The skin figures by position; the scene may share them with the lobby's main screen.</summary>
-    public readonly List<GameObject> characterList = new();
-
+    private NetworkManager? _networkManager;
+    private MasterData? _masterData;
     private int _index;
-
-    public int skinIndexUpdates { get; private set; }
-    public int goldShopButtonUpdates { get; private set; }
+    private bool _started;
+    private int _shownCountdown = -1;
+    private bool _lockShown;
+    private int _expiryAskedFor;
 
     /// <summary>The position being shown.</summary>
     public int index => _index;
 
+    /// <summary>Whether the middle button is locked by the cooldown now.</summary>
+    public bool lockedByCooldown => _lockShown;
+
+    /// <summary>The first opening of the skin screen: the chosen skin's figure at once, before the first frame sets the rest.</summary>
     protected override void OnEnable()
     {
-        _index = Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0);
+        _masterData = MasterData.Instance;
+        UpdateGoldShopButton();
+        Time.timeScale = 1f;
+        if (!_started) InitSkin();
         EnableCharacter(true);
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        _networkManager = NetworkManager.Instance;
+        GetTimerRemain();
+        InitSkinUnlock();
+        InitSkin();
+        InitButtonText();
+        UpdateNameLabel();
+        UpdateBottomButtonText();
+    }
+
+    protected override void Update()
+    {
+        TakeKeys();
+        if (isTimerRemained != _lockShown && IsAdSkinOnShow()) UpdateBottomButtonText();
+        if (isTimerRemained) UpdateTimer();
+    }
+
+    // ---- start ---------------------------------------------------------------------------------------------
+
+    private void GetTimerRemain()
+    {
+        if (_masterData?.Uid is { } uid) _networkManager?.CheckSkinAds(uid);
+    }
+
+    private void InitSkinUnlock()
+    {
+        var skins = Skins;
+        for (var i = 0; i < characterList.Count && i < skins.Length; i++)
+            Tint(i, skins[i].achieved ? Color.white : LockedFigureColor);
+    }
+
+    private void InitSkin()
+    {
+        _index = Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0);
+        if (_index < 0 || _index >= SkinsData.COUNT) _index = 0;
+        for (var i = 0; i < characterList.Count; i++) characterList[i].SetActive(i == _index);
+    }
+
+    /// <summary>The skin screen opened again in the same visit: the lobby hid every figure, the browsed one comes back.</summary>
+    public void Reopen() => EnableCharacter(true);
+
+    private void InitButtonText()
+    {
+        Show(selectText, true);
+        Show(adText, false);
+        Show(goldText, false);
+        Show(timerText, false);
+        SetLocalized(selectText, "select");
+        SetButtonColorBlock(normalColor, true);
+    }
+
+    // ---- browsing ------------------------------------------------------------------------------------------
+
+    public void DidTappedLeftArrow() => Browse(_index == 0 ? SkinsData.COUNT - 1 : _index - 1);
+
+    public void DidTappedRightArrow() => Browse(_index == SkinsData.COUNT - 1 ? 0 : _index + 1);
+
+    private void Browse(int next)
+    {
+        EnableCharacter(false);
+        _index = next;
+        EnableCharacter(true);
+        UpdateBottomButtonText();
+        UpdateNameLabel();
+    }
+
+    /// <summary>Left and right (or A and D) browse while the screen is on view and the gold shop does not cover it.</summary>
+    private void TakeKeys()
+    {
+        if (screen is { activeInHierarchy: false }) return;
+        if (goldShopPanel is { activeInHierarchy: true }) return;
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) DidTappedLeftArrow();
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) DidTappedRightArrow();
     }
 
     /// <summary>Shows or hides the figure at the position being shown.</summary>
@@ -35,9 +160,197 @@ public class CharacterSelectManager : Behaviour
         if (_index >= 0 && _index < characterList.Count) characterList[_index].SetActive(enable);
     }
 
-    /// <summary>Marks the skin on show as owned.</summary>
-    public void UpdateSkinIndex() => skinIndexUpdates++;
+    private void UpdateNameLabel() => SetLocalized(nameLabel, Skins[_index].nameKey);
 
-    /// <summary>Redraws the skin screen's gold label.</summary>
-    public void UpdateGoldShopButton() => goldShopButtonUpdates++;
+    // ---- the middle button ---------------------------------------------------------------------------------
+
+    /// <summary>Says what the middle button does for the skin on show, and locks it while the cooldown holds an advertisement skin.</summary>
+    public void UpdateBottomButtonText()
+    {
+        var skin = Skins[_index];
+        _lockShown = false;
+        if (skin.achieved)
+        {
+            ShowCaption(selectText);
+            SetLocalized(selectText, "select");
+            SetButtonColorBlock(normalColor, true);
+            return;
+        }
+        switch (skin.buyType)
+        {
+            case SkinCatalogue.BY_GOLD:
+                ShowCaption(goldText);
+                if (goldText is not null) goldText.text = NumberFormat.Count(GoldPrice(skin));
+                SetButtonColorBlock(normalColor, true);
+                break;
+            case SkinCatalogue.BY_ADS:
+                ShowCaption(adText);
+                SetLocalized(adText, "ad_skin_comment", text => text.Replace("0", skin.parts.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                SetButtonColorBlock(normalColor, true);
+                if (isTimerRemained)
+                {
+                    ShowCaption(timerText);
+                    SetButtonColorBlock(CooldownButtonColor, false);
+                    _lockShown = true;
+                }
+                break;
+        }
+    }
+
+    public void DidTappedMiddleButton()
+    {
+        var skin = Skins[_index];
+        if (skin.achieved)
+        {
+            MemorizeSelected();
+            goHome?.Invoke();
+            return;
+        }
+        switch (skin.buyType)
+        {
+            case SkinCatalogue.BY_GOLD:
+                if ((_masterData?.Gold ?? 0) >= GoldPrice(skin)) _networkManager?.BuySkin(_masterData!.Uid!, skin.index);
+                else DidTappedGoldShopButton();
+                break;
+            case SkinCatalogue.BY_ADS:
+                if (_lockShown) return;
+                AdMobManager.Instance?.ShowRewardedAd(AdType.EARN_CHARACTER);
+                break;
+        }
+    }
+
+    private void MemorizeSelected()
+    {
+        Settings.SetInt(SettingsKeys.SELECTED_CHARACTER, _index);
+        Settings.Save();
+    }
+
+    /// <summary>Hides the figure and opens the gold shop over the skin screen; closing the shop brings the figure back.</summary>
+    public void DidTappedGoldShopButton()
+    {
+        EnableCharacter(false);
+        goldShopPanel?.SetActive(true);
+    }
+
+    // ---- what the server and the advertisement hand back ---------------------------------------------------
+
+    /// <summary>The skin on show was bought: it is the player's, in full colour, and can now be chosen.</summary>
+    public void UpdateSkinIndex()
+    {
+        Skins[_index].achieved = true;
+        Tint(_index, Color.white);
+        UpdateBottomButtonText();
+        Celebrate();
+    }
+
+    public void UpdateGoldShopButton()
+    {
+        if (_masterData is null) return;
+        GoldCounter.Write(goldLabel, _masterData.Gold);
+    }
+
+    /// <summary>
+    /// One advertisement watched for the skin on show: counted here at once, the server told, and the cooldown
+    /// asked again once the server has answered. The last advertisement makes the skin the player's.
+    /// </summary>
+    public void UpdateAdSkinIndex()
+    {
+        Time.timeScale = 1f;
+        var skin = Skins[_index];
+        skin.parts++;
+        if (skin.parts >= AdsNeeded(skin))
+        {
+            skin.achieved = true;
+            Tint(_index, Color.white);
+            Celebrate();
+        }
+        else
+        {
+            // The cooldown starts now; its end is known only when the server answers the query that follows.
+            isTimerRemained = true;
+            _shownCountdown = -1;
+            if (timerText is not null) timerText.text = "--:--";
+        }
+        UpdateBottomButtonText();
+        if (_masterData?.Uid is { } uid) _networkManager?.WatchAdSkin(uid, skin.index);
+    }
+
+    // ---- the cooldown --------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Minutes and seconds left, written when they change. When the time is up the server is asked once more, and
+    /// its answer (no cooldown) unlocks the button: the lock lifts when the time runs out, not at the next visit.
+    /// </summary>
+    private void UpdateTimer()
+    {
+        var remaining = DateTime.UnixEpoch.AddSeconds(timeStamp) - World.Current.Services.application.utcNow;
+        if (remaining.Hours < 0 || remaining.Minutes < 0 || remaining.Seconds < 0)
+        {
+            AskAgainWhenExpired();
+            return;
+        }
+        var seconds = remaining.Minutes * 60 + remaining.Seconds;
+        if (seconds == _shownCountdown) return;
+        _shownCountdown = seconds;
+        if (timerText is not null) timerText.text = NumberFormat.Countdown(remaining.Minutes, remaining.Seconds);
+    }
+
+    private void AskAgainWhenExpired()
+    {
+        if (_expiryAskedFor == timeStamp || timeStamp == 0) return;
+        _expiryAskedFor = timeStamp;
+        GetTimerRemain();
+    }
+
+    // ---- helpers -------------------------------------------------------------------------------------------
+
+    private BaseSkinData[] Skins => (_masterData ?? MasterData.Instance)?.SkinData.array ?? FallbackSkins.array;
+
+    private static readonly SkinsData FallbackSkins = new();
+
+    private bool IsAdSkinOnShow() => Skins[_index] is { achieved: false, buyType: SkinCatalogue.BY_ADS };
+
+    /// <summary>The price the catalogue carries; the server's, once it has told it.</summary>
+    private static int GoldPrice(BaseSkinData skin) => skin.buyPrice > 0 ? skin.buyPrice : SkinsData.DEFAULT_GOLD_PRICE;
+
+    private static int AdsNeeded(BaseSkinData skin) => skin.buyPrice > 0 ? skin.buyPrice : SkinsData.DEFAULT_ADS_NEEDED;
+
+    private void Celebrate()
+    {
+        SoundManager.Instance?.ShotRewardSound();
+        sparkle?.Play();
+    }
+
+    private void Tint(int position, Color color)
+    {
+        if (position < 0 || position >= characterList.Count) return;
+        if (characterList[position].GetComponentInChildren<Graphic>(includeInactive: true) is { } figure) figure.color = color;
+    }
+
+    private void ShowCaption(Text? caption)
+    {
+        Show(selectText, caption == selectText);
+        Show(goldText, caption == goldText);
+        Show(adText, caption == adText);
+        Show(timerText, caption == timerText);
+    }
+
+    private static void Show(Text? label, bool shown) => label?.gameObject.SetActive(shown);
+
+    private static void SetLocalized(Text? label, string key, Func<string, string>? fill = null)
+    {
+        if (label is null) return;
+        var localized = label.gameObject.GetComponent<LocalizedText>();
+        if (localized is not null) localized.id = key;
+        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+        label.text = fill is null ? text : fill(text);
+    }
+
+    private void SetButtonColorBlock(Color color, bool usable)
+    {
+        if (middleButton is null) return;
+        if (middleButton.image is { } picture) picture.color = color;
+        middleButton.enabled = usable;
+        middleButton.interactable = usable;
+    }
 }

@@ -1,24 +1,175 @@
+using System.Collections;
 using Engine;
+using Engine.UI;
+using Model.Data;
+using Util;
 
 namespace Manager.OutGame;
 
 /// <summary>
-/// The reward wheel on "Roulette Panel". In this first form it keeps what the server's answers set (the angle to
-/// turn, the prize, whether the spin button is locked); turning the wheel comes with the lobby.
+/// The daily reward wheel on "Roulette Panel". The server decides everything that matters (whether a spin is
+/// available, where the wheel stops, what it pays); this turns the wheel by the server's angle plus a full turn,
+/// five degrees a frame, then offers the prize to take at once or doubled after an advertisement. While no spin is
+/// available the spin button is locked and counts down to the next day, which starts at 00:00 UTC for every player.
+/// <para>
+/// The turning and the offer are routines of this panel: closing the panel mid-spin ends them, and the spin is then
+/// left unclaimed (the server still holds it for the next day's claim).
+/// </para>
 /// </summary>
 public class RouletteManager : Behaviour
 {
+    public const int DEGREES_PER_FRAME = 5;
+    public const float OFFER_DELAY_SECONDS = 1f;
+
+    public GameObject? rouletteObject;
+    public Button? earnButton;
+    public Button? doubleButton;
+    public Button? closeButton;
+    public Button? middleButton;
+    /// <summary>The spin button's label: its caption while a spin is available, the countdown while locked.</summary>
+    public Text? middleButtonLabel;
+    /// <summary>The lobby: its main screen and chosen figure come back when the prize is collected.</summary>
+    public IAdRewardLobby? outGameUIManager;
+    /// <summary>What the spin won, shown with the two ways to collect it.</summary>
+    public Text? prizeLabel;
+    /// <summary>Played over the wheel when it stops on its prize.</summary>
+    public SparkleBurst? sparkle;
+
     public int rewardGold;
     public bool isTimerRemained;
 
-    public int requestedAngle { get; private set; }
+    private MasterData? _masterData;
+    private NetworkManager? _networkManager;
+    private bool _rotating;
+    private int _zAngle;
+    private int _shownMinutes = -1;
+    private static readonly WaitForSeconds OfferDelay = new(OFFER_DELAY_SECONDS);
 
-    public void RotatingRoulette(int angle) => requestedAngle = angle;
+    /// <summary>Degrees the wheel has turned in the running spin; 0 before the first.</summary>
+    public int turned { get; private set; }
 
-    /// <summary>Locks the spin button unless a spin is available.</summary>
+    /// <summary>Whether a turn is under way (asked for or running).</summary>
+    public bool isTurning { get; private set; }
+
+    protected override void Start()
+    {
+        _masterData = MasterData.Instance;
+        _networkManager = NetworkManager.Instance;
+        _networkManager?.CheckRoulette();
+    }
+
+    protected override void OnEnable()
+    {
+        isTurning = false;
+        ShowOffer(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_rotating) return;
+        StartCoroutine(Turn());
+    }
+
+    protected override void Update()
+    {
+        if (!isTimerRemained) return;
+        var (hours, minutes) = TimeUntilNextDay(World.Current.Services.application.utcNow);
+        var shown = hours * 60 + minutes;
+        if (shown == _shownMinutes || middleButtonLabel is null) return;
+        _shownMinutes = shown;
+        middleButtonLabel.text = NumberFormat.Countdown(hours, minutes);
+    }
+
+    /// <summary>
+    /// Hours and minutes until the next 00:00 UTC, when the server opens the next day's spin. Taken on the UTC
+    /// clock alone, so it is the same on every device whatever its zone (a local midnight against the UTC clock
+    /// would run negative west of UTC).
+    /// </summary>
+    public static (int hours, int minutes) TimeUntilNextDay(DateTime utcNow)
+    {
+        var left = utcNow.Date.AddDays(1) - utcNow;
+        return (left.Hours, left.Minutes);
+    }
+
+    /// <summary>Locks the spin button and starts its countdown, unless a spin is available.</summary>
     public void EnableMiddleButton()
     {
-        if (Model.Data.MasterData.Instance is { Roulette: true }) return;
+        if ((_masterData ?? MasterData.Instance) is { Roulette: true }) return;
+        if (middleButton is not null)
+        {
+            middleButton.interactable = false;
+            middleButton.enabled = false;
+        }
         isTimerRemained = true;
+    }
+
+    public void TappedMiddleButton()
+    {
+        if (_masterData is not { Roulette: true } data) return;
+        SoundManager.Instance?.ShotButtonSound();
+        _networkManager?.GetRouletteAngle(data.Uid!);
+        data.Roulette = false;
+        EnableMiddleButton();
+    }
+
+    public void RotatingRoulette(int angle)
+    {
+        _zAngle = angle;
+        _rotating = true;
+        isTurning = true;
+        if (_masterData is { } data) data.Roulette = false;
+    }
+
+    private IEnumerator Turn()
+    {
+        _rotating = false;
+        turned = 0;
+        while (turned < _zAngle)
+        {
+            turned += DEGREES_PER_FRAME;
+            if (rouletteObject is not null) rouletteObject.transform.Rotate(DEGREES_PER_FRAME);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        StartCoroutine(SetActiveButtons());
+    }
+
+    private IEnumerator SetActiveButtons()
+    {
+        yield return OfferDelay;
+        isTurning = false;
+        if (prizeLabel is not null) prizeLabel.text = "+" + NumberFormat.Count(rewardGold);
+        ShowOffer(true);
+        SoundManager.Instance?.ShotRewardSound();
+        sparkle?.Play();
+    }
+
+    public void TappedEarnButton()
+    {
+        SoundManager.Instance?.ShotButtonSound();
+        _networkManager?.SetRouletteReward(_masterData?.Uid!, false, rewardGold);
+        rewardGold = 0;
+        BackToLobby();
+    }
+
+    /// <summary>The advertisement controller claims the doubled prize on the reward and closes the wheel itself.</summary>
+    public void TappedX2Button()
+    {
+        SoundManager.Instance?.ShotButtonSound();
+        AdMobManager.Instance?.ShowRewardedAd(AdType.DOUBLE_ROULETTE);
+    }
+
+    private void BackToLobby()
+    {
+        outGameUIManager?.mainPanel?.SetActive(true);
+        outGameUIManager?.SetSelectedCharacterEnable();
+        gameObject.SetActive(false);
+    }
+
+    private void ShowOffer(bool offered)
+    {
+        closeButton?.gameObject.SetActive(!offered);
+        earnButton?.gameObject.SetActive(offered);
+        doubleButton?.gameObject.SetActive(offered);
+        prizeLabel?.gameObject.SetActive(offered);
     }
 }

@@ -5,7 +5,7 @@ using Util;
 namespace Manager;
 
 /// <summary>
-/// The one sound player of the process: the music, the four effects, and the player's music and sound switches.
+/// The one sound player of the process: the music, the five effects, and the player's music and sound switches.
 /// The switches are volumes, never stops, so a muted piece keeps its place and carries on when unmuted.
 /// </summary>
 public sealed class SoundManager : SingletonBehaviour<SoundManager>
@@ -22,6 +22,8 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>
     public AudioClip? platformJumpSound;
     public AudioClip? buttonSound;
     public AudioClip? gameOverSound;
+    /// <summary>A purchase, a prize or a claim paid.</summary>
+    public AudioClip? rewardSound;
     public AudioClip? inGameBGM;
     public AudioClip? outGameBGM;
 
@@ -96,6 +98,11 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>
     public void ShotButtonSound()
     {
         if (_sfxEnabled == 1) PlayEffect(buttonSound);
+    }
+
+    public void ShotRewardSound()
+    {
+        if (_sfxEnabled == 1) PlayEffect(rewardSound);
     }
 
     private IAudioChannel Music => bgmSource ?? throw new InvalidOperationException("The sound player has no music channel.");

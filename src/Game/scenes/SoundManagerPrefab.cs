@@ -5,7 +5,7 @@ using Manager;
 namespace Scenes;
 
 /// <summary>
-/// The sound player's object: the platform's two channels and the game's six sounds. The splash scene makes it
+/// The sound player's object: the platform's two channels and the game's seven sounds. The splash scene makes it
 /// and it lives on through every later scene; a scene started on its own (from the command line) calls
 /// <see cref="Ensure"/> so it has music too, without loading the sounds a second time when the player exists.
 /// </summary>
@@ -17,6 +17,7 @@ public static class SoundManagerPrefab
     public const string BOUNCE = "sounds/bounce.wav";
     public const string BUTTON = "sounds/button.wav";
     public const string GAME_OVER = "sounds/gameover.wav";
+    public const string REWARD = "sounds/reward.wav";
     public const string BGM_IN_GAME = "sounds/bgm_ingame.wav";
     public const string BGM_LOBBY = "sounds/bgm_lobby.wav";
 
@@ -39,6 +40,7 @@ public static class SoundManagerPrefab
         var bounce = audio.LoadClip(BOUNCE);
         var button = audio.LoadClip(BUTTON);
         var gameOver = audio.LoadClip(GAME_OVER);
+        var reward = audio.LoadClip(REWARD);
         var inGame = audio.LoadClip(BGM_IN_GAME);
         var lobby = audio.LoadClip(BGM_LOBBY);
 
@@ -59,6 +61,7 @@ public static class SoundManagerPrefab
         sound.platformJumpSound = bounce;
         sound.buttonSound = button;
         sound.gameOverSound = gameOver;
+        sound.rewardSound = reward;
         sound.inGameBGM = inGame;
         sound.outGameBGM = lobby;
         return gameObject;
