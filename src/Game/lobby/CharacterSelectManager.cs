@@ -83,7 +83,6 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         _networkManager = NetworkManager.Instance;
         GetTimerRemain();
         InitSkinUnlock();
-        InitSkin();
         InitButtonText();
         UpdateNameLabel();
         UpdateBottomButtonText();

@@ -137,7 +137,8 @@ public class HandlerTests : IDisposable
         _server.Answer("/Game/checkRoulette", "{\"status\":2}");
         _game.data.Roulette = true;
         _game.network.CheckRoulette();
-        _game.PumpUntil(() => _server.CountOf("/Game/checkRoulette") == 1 && !_game.data.Roulette);
+        // The wheel asks once itself, before its first frame; this is the second query.
+        _game.PumpUntil(() => _server.CountOf("/Game/checkRoulette") == 2 && !_game.data.Roulette);
         Assert.True(wheel.isTimerRemained);
     }
 

@@ -20,6 +20,7 @@ public class LocalizedTextTests
         "garden", "snow", "beach", "park", "fantasy",
         "setting", "sfx", "bgm", "vib", "continue", "main", "ads", "get", "pause", "terms",
         "jump_score", "gain_gold", "roulette", "ad_skin_comment", "slide_theme", "rank", "skin_pack", "get_x2",
+        "spin", "next_spin", "prize",
         "", "select", "3000",
         "notice_error_network", "notice_error_no_ad", "notice_error_fix", "notice_error_version",
         "play", "best_score", "gold_shop", "free_gold", "free_gold_comment", "shop", "quest", "wheel", "account", "guest",
@@ -34,7 +35,7 @@ public class LocalizedTextTests
     public void Both_languages_hold_exactly_the_game_keys_and_every_one_resolves()
     {
         var expected = AllKeys.ToHashSet();
-        Assert.Equal(107, expected.Count);
+        Assert.Equal(110, expected.Count);
         Assert.Equal(new[] { "en", "ko" }, LocalizedText.Translations.Keys.Order());
         foreach (var language in new[] { "en", "ko" })
         {

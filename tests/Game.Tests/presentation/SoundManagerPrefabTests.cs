@@ -25,7 +25,7 @@ public class SoundManagerPrefabTests
     }
 
     [Fact]
-    public void The_player_is_made_once_with_its_six_sounds_and_a_repeating_music_channel()
+    public void The_player_is_made_once_with_its_seven_sounds_and_a_repeating_music_channel()
     {
         var audio = new StubAudio();
         using var host = new HeadlessHost(new EngineServices { audio = audio });
@@ -35,10 +35,10 @@ public class SoundManagerPrefabTests
         host.Step();
 
         Assert.Same(sound, SoundManager.Instance);
-        Assert.Equal(6, audio.loaded.Count);
+        Assert.Equal(7, audio.loaded.Count);
         Assert.Equal(
-            new[] { "sounds/coin.wav", "sounds/bounce.wav", "sounds/button.wav", "sounds/gameover.wav", "sounds/bgm_ingame.wav", "sounds/bgm_lobby.wav" },
-            new[] { sound.coinSound, sound.platformJumpSound, sound.buttonSound, sound.gameOverSound, sound.inGameBGM, sound.outGameBGM }.Select(c => c?.name));
+            new[] { "sounds/coin.wav", "sounds/bounce.wav", "sounds/button.wav", "sounds/gameover.wav", "sounds/reward.wav", "sounds/bgm_ingame.wav", "sounds/bgm_lobby.wav" },
+            new[] { sound.coinSound, sound.platformJumpSound, sound.buttonSound, sound.gameOverSound, sound.rewardSound, sound.inGameBGM, sound.outGameBGM }.Select(c => c?.name));
         Assert.Same(audio.music, sound.bgmSource);
         Assert.Same(audio.effects, sound.sfxSource);
         Assert.True(audio.music.loop);
@@ -63,7 +63,7 @@ public class SoundManagerPrefabTests
     {
         using var host = new HeadlessHost();
         var sound = SoundManagerPrefab.Ensure();
-        var clips = new[] { sound.coinSound, sound.platformJumpSound, sound.buttonSound, sound.gameOverSound, sound.inGameBGM, sound.outGameBGM };
+        var clips = new[] { sound.coinSound, sound.platformJumpSound, sound.buttonSound, sound.gameOverSound, sound.rewardSound, sound.inGameBGM, sound.outGameBGM };
         Assert.All(clips, clip => Assert.True(clip!.length > 0, $"{clip.name} is empty"));
         // The music is meant to loop under a whole run; a jingle-length piece would be a wrong file.
         Assert.True(sound.inGameBGM!.length > 10 && sound.outGameBGM!.length > 10);
