@@ -39,7 +39,7 @@ internal sealed class JsonRequest : IDisposable
         if (!StringsAreText(json.Span, maxDepth))
         {
             document.Dispose();
-            throw RequestRejectedException.BadBody("a string holds an escape that is not text (a lone surrogate)");
+            throw RequestRejectedException.BadBody("a string holds an escape that is not text (a lone surrogate) or U+0000");
         }
 
         // A repeated member could be read one way here and another way by a proxy or log; refuse it.
@@ -58,7 +58,8 @@ internal sealed class JsonRequest : IDisposable
 
     /// <summary>
     /// JSON may escape half of a surrogate pair on its own, which is no text at all: reading such a string (or
-    /// member name) later would fail deep inside a rule. Only escaped strings can hold one, so others cost nothing.
+    /// member name) later would fail deep inside a rule. Only escaped strings can hold one (or a U+0000, which the
+    /// storage cannot keep), so others cost nothing.
     /// </summary>
     private static bool StringsAreText(ReadOnlySpan<byte> json, int maxDepth)
     {
@@ -69,7 +70,9 @@ internal sealed class JsonRequest : IDisposable
                 continue;
             try
             {
-                reader.GetString();
+                // U+0000 is text, but no PostgreSQL text column can hold it.
+                if (reader.GetString()!.Contains('\0', StringComparison.Ordinal))
+                    return false;
             }
             catch (InvalidOperationException)
             {

@@ -54,6 +54,8 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
     {
         if (!PlayerUid.IsWellFormed(request.uid))
             return new AdReceiptResponse(Status.UNKNOWN_PLAYER, "");
+        if (!IsAdId(request.adid))
+            return new AdReceiptResponse(Status.UNKNOWN_ENTRY, "");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         return await db.ReadAsync(async s =>
         {
@@ -76,7 +78,7 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
         if (receipt is null)
             return false;
         var dot = receipt.IndexOf('.');
-        if (dot != ID_HEX_DIGITS)
+        if (dot != ID_HEX_DIGITS || !IsAdId(receipt[..dot]))
             return false;
         var adid = receipt[..dot];
         // Compare the whole text, not the decoded signature: any other spelling of the same bytes is refused.
@@ -93,6 +95,8 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
             ("@ended", now - (long)_rules.AdLength.TotalMilliseconds), ("@expired", now - (long)LIFETIME.TotalMilliseconds));
         return used == 1;
     }
+
+    private static bool IsAdId(string text) => text.Length == ID_HEX_DIGITS && text.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c));
 
     private string Sign(string adid, string uid, int purpose)
     {

@@ -81,7 +81,8 @@ public abstract class RequestHandlingTests(ServerFixture server)
         "/Account/signIn", "/Account/guest", "/Leaderboard/report", "/Leaderboard/top", "/Ads/start", "/Ads/receipt",
     ];
 
-    // Escapes of half a surrogate pair and overlong UTF-8 spell no text; every endpoint refuses them before reading a member.
+    // Escapes of half a surrogate pair and overlong UTF-8 spell no text, and no database column keeps U+0000: every
+    // endpoint refuses them before reading a member.
     [SkippableTheory]
     [MemberData(nameof(Paths))]
     public async Task Strings_that_are_not_text_are_refused_on_every_endpoint(string path)
@@ -93,6 +94,7 @@ public abstract class RequestHandlingTests(ServerFixture server)
             BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"version\":\"1.0\\udc00\",\"email\":\"a\\udfff@b.c\",\"token\":\"\\ud83d\"}}"),
             BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"\\ud800x\":1}}"),
             BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"extra\":[{{\"deep\":\"\\ud800\"}}]}}"),
+            BodyEncoding.Encode($"{{\"uid\":\"{player.Uid}\",\"adid\":\"a\\u0000\",\"email\":\"a\\u0000@b.c\"}}"),
             "%7b%22uid%22%3a%22%c0%af%22%7d",
         };
         foreach (var body in bodies)
