@@ -6,7 +6,8 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
 
     /// <summary>Every measurement, in the order of the report; --phases picks some of them.</summary>
     public static IReadOnlyList<string> AllPhases { get; } =
-        ["bare", "sqlite-read", "sqlite-write", "sqlite-ceiling", "pg-read", "pg-write", "pg-ceiling", "pg-select"];
+        ["bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling",
+            "pg-read", "pg-write", "pg-check", "pg-login", "pg-ceiling", "pg-select"];
 
     public bool Runs(string phase) => Phases.Contains(phase);
 

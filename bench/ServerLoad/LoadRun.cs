@@ -19,7 +19,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
         try
         {
-            if (options.Runs("sqlite-read") || options.Runs("sqlite-write"))
+            if (new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login" }.Any(options.Runs))
                 await ServerAsync("SQLite", "sqlite", folder, null);
             if (options.Runs("sqlite-ceiling"))
                 report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
@@ -80,16 +80,18 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
             ["Storage:ConnectionString"] = postgres,
-            // Each player's setup run is checked the moment it logs in: the pace of runs is not what is measured.
+            // Each player's setup run is checked the moment it logs in, and the check phase checks runs back to back:
+            // the pace of runs is not what is measured, the work of a check is.
             ["Rules:MinimumRunTime"] = "00:00:00",
-            ["Rules:ClimbMetresPerSecond"] = "1000000",
+            ["Rules:ClimbAllowanceMetres"] = "2000000000",
         };
         await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
         using var http = new HttpClient { BaseAddress = server.BaseAddress };
 
-        var uids = new List<string>();
+        var players = new List<(string Uid, string Email, string Token)>();
         for (var i = 0; i < options.Connections; i++)
-            uids.Add(await NewRichPlayerAsync(http));
+            players.Add(await NewRichPlayerAsync(http));
+        var uids = players.Select(p => p.Uid).ToList();
 
         var reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
         var writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
@@ -97,6 +99,13 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
         if (options.Runs(phase + "-write"))
             report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
+        // Each check finds the previous one still pending and credits it first: the whole of a check's work.
+        var checks = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"bcount\":70,\"score\":130,\"gcount\":40,\"gold\":40}}")).ToList();
+        if (options.Runs(phase + "-check"))
+            report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction)", server.BaseAddress, "Game/CheckResult", checks, options.Connections, options.Seconds));
+        var logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
+        if (options.Runs(phase + "-login"))
+            report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write)", server.BaseAddress, "User/login", logins, options.Connections, options.Seconds));
         return uids;
     }
 
@@ -107,16 +116,16 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             .Any(k => k.Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase) || k.Equals("MaxPoolSize", StringComparison.OrdinalIgnoreCase));
     }
 
-    private static async Task<string> NewRichPlayerAsync(HttpClient http)
+    private static async Task<(string Uid, string Email, string Token)> NewRichPlayerAsync(HttpClient http)
     {
         var email = $"load-{Guid.NewGuid():N}@load.invalid";
-        var token = (await PostAsync(http, "/Account/signIn", new { email, password = "load test password" })).GetProperty("token").GetString();
+        var token = (await PostAsync(http, "/Account/create", new { email, password = "load test password" })).GetProperty("token").GetString()!;
         var uid = (await PostAsync(http, "/User/login", new { google = email, token })).GetProperty("uid").GetString()!;
         // A run with enough coins leaves the player gold for the whole write phase.
         const int bcount = GOLD_PER_PLAYER + 24;
         await PostAsync(http, "/Game/CheckResult", new { uid, bcount, score = 2 * bcount, gcount = GOLD_PER_PLAYER, gold = GOLD_PER_PLAYER });
         await PostAsync(http, "/Game/GameResult", new { uid, ads = false, score = 2 * bcount, gold = GOLD_PER_PLAYER });
-        return uid;
+        return (uid, email, token);
     }
 
     private static async Task<JsonElement> PostAsync(HttpClient http, string path, object request)
