@@ -54,7 +54,7 @@ public static class GameLauncher
         {
             autoplay = options.autoplay,
             connection = server.startup.connection,
-            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         var clock = Stopwatch.StartNew();
@@ -91,7 +91,7 @@ public static class GameLauncher
         {
             autoplay = options.autoplay,
             connection = server.startup.connection,
-            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable),
+            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
         };
         if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
         DesktopRunResult result;

@@ -4,6 +4,8 @@ using Engine.Platform;
 using Game.Tests.InGameUI;
 using Manager;
 using Device;
+using System.Text.Json;
+using Server;
 
 namespace Desktop.Tests;
 
@@ -52,6 +54,52 @@ public class DesktopAdsTests
         Assert.True(scene.log.Contains("HandleRewardedAdClosed event received"));
         Assert.Equal(how == End.Watched, scene.log.Contains("HandleRewardedAdRewarded event received for 1 Reward"));
         Assert.Equal(500, scene.data.Gold);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_watched_ad_pays_through_the_servers_receipt_and_one_closed_early_gets_none(bool watched)
+    {
+        var folder = Directory.CreateTempSubdirectory("catclimb-ads-").FullName;
+        try
+        {
+            await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions
+            {
+                DataFolder = folder,
+                Settings = new Dictionary<string, string?> { ["Identity:PasswordIterations"] = "1000", ["Rules:AdLength"] = "00:00:01" },
+            });
+            var baseUrl = server.BaseAddress.ToString().TrimEnd('/');
+            var uid = await NewPlayerAsync(server);
+            using var verifier = new ServerAdVerifier(baseUrl);
+            var ads = new DesktopRewardedAds { watchSeconds = 1f, verifier = verifier };
+            using var scene = new HudScene(gold: 0, serverUrl: baseUrl, uid: uid, ads: ads);
+            scene.Pump(() => scene.log.Contains("HandleRewardedAdLoaded event received"), "the advertisement's load");
+
+            AdMobManager.Instance!.ShowRewardedAd(AdType.EARN_GOLD);
+            var overlay = GameObject.Find("Rewarded Ad")!.GetComponent<RewardedAdOverlay>()!;
+            if (watched) scene.host.Advance(1f);
+            else scene.Tap(overlay.closeButton!);
+            scene.Pump(() => scene.log.Contains("HandleRewardedAdClosed event received"), "the advertisement's close");
+            if (watched) scene.Pump(() => scene.data.Gold == 600, "the free gold the receipt paid");
+            scene.host.Step();
+
+            Assert.Equal(watched, scene.log.Contains("HandleRewardedAdRewarded event received"));
+            Assert.Equal(watched ? 600 : 0, scene.data.Gold);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static async Task<string> NewPlayerAsync(EmbeddedGameServer server)
+    {
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        using var guest = JsonDocument.Parse(await (await http.PostAsync("Account/guest", new StringContent("{}"))).Content.ReadAsStringAsync());
+        var login = JsonSerializer.Serialize(new { google = guest.RootElement.GetProperty("email").GetString(), token = guest.RootElement.GetProperty("token").GetString() });
+        using var answer = JsonDocument.Parse(await (await http.PostAsync("User/login", new StringContent(login))).Content.ReadAsStringAsync());
+        return answer.RootElement.GetProperty("uid").GetString()!;
     }
 
     [Fact]

@@ -104,16 +104,9 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         return false;
     }
 
-    private static int Status(JsonElement root) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty("status", out var s) && s.TryGetInt32(out var v) ? v : 0;
+    private static int Status(JsonElement root) => ServerPost.Status(root);
 
-    private async Task<JsonDocument> PostAsync(string path, string json, CancellationToken ct)
-    {
-        using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(json)));
-        content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
-        using var response = await _http.PostAsync(_baseUrl + path, content, ct);
-        return JsonDocument.Parse(await response.Content.ReadAsStringAsync(ct));
-    }
+    private Task<JsonDocument> PostAsync(string path, string json, CancellationToken ct) => ServerPost.JsonAsync(_http, _baseUrl + path, json, ct);
 
     private sealed record StoredAccount(string email, string password);
 

@@ -37,8 +37,11 @@ public sealed class DesktopRewardedAds : IRewardedAdService
 
     internal RewardedAdOverlay.Art? art;
 
-    public static DesktopRewardedAds FromEnvironment(Func<string, string?> environment) =>
-        new() { failToLoad = environment(ADS_VARIABLE) is "none" or "fail" or "0" };
+    /// <summary>The game server that times each advertisement and hands out its receipt; without one rewards go unverified.</summary>
+    public ServerAdVerifier? verifier { get; set; }
+
+    public static DesktopRewardedAds FromEnvironment(Func<string, string?> environment, ServerAdVerifier? verifier = null) =>
+        new() { failToLoad = environment(ADS_VARIABLE) is "none" or "fail" or "0", verifier = verifier };
 
     public void Initialize(Action onComplete)
     {

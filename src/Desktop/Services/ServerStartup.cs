@@ -12,6 +12,7 @@ public sealed class ServerStartup : IAsyncDisposable
 {
     private EmbeddedGameServer? _embedded;
     private DesktopGameServices? _gameServices;
+    private ServerAdVerifier? _adVerifier;
 
     private ServerStartup() { }
 
@@ -48,12 +49,16 @@ public sealed class ServerStartup : IAsyncDisposable
         return startup;
     }
 
+    /// <summary>The verifier of this run's advertisements, on its server; null without one.</summary>
+    public ServerAdVerifier? adVerifier => connection is null ? null : _adVerifier ??= new ServerAdVerifier(connection.baseUrl);
+
     /// <summary>The rule this run counts as online by; made once by the launcher.</summary>
     public Reachability CreateReachability() => new(connection?.baseUrl, simulateOffline);
 
     public async ValueTask DisposeAsync()
     {
         _gameServices?.Dispose();
+        _adVerifier?.Dispose();
         if (_embedded is not null) await _embedded.DisposeAsync();
     }
 }

@@ -34,6 +34,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     private object? _shownAd;
     private bool _shownAdPaid;
     private bool _isShowing;
+    /// <summary>The server's receipts of watched advertisements, by purpose, until the paying request takes them.</summary>
+    private readonly Dictionary<AdType, string> _receipts = new();
 
     protected override bool survivesSceneLoads => true;
 
@@ -99,6 +101,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         if (_rewardedAd is null) return;
         if (_rewardedAd.IsLoaded())
         {
+            if (MasterData.Instance?.Uid is { Length: > 0 } uid)
+                _rewardedAd.SetServerSideVerificationOptions(new ServerSideVerificationOptions(uid, (int)sender));
             _isShowing = true;
             _shownAd = _rewardedAd;
             _shownAdPaid = false;
@@ -147,6 +151,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
             return;
         }
         _shownAdPaid = true;
+        if (reward.receipt is { } receipt) _receipts[_adType] = receipt;
+        else _receipts.Remove(_adType);
         Time.timeScale = 0f;
         Debug.Log("HandleRewardedAdRewarded event received for " + reward.amount.ToString(CultureInfo.InvariantCulture) + " " + reward.type);
         switch (_adType)
@@ -169,6 +175,12 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         }
         RequestRewardedAD();
     }
+
+    /// <summary>
+    /// The receipt of the advertisement last watched for this purpose, for the request that pays it; each is handed
+    /// out once. Null when none was earned: the server then pays as without the advertisement, or refuses.
+    /// </summary>
+    public string? TakeReceipt(AdType purpose) => _receipts.Remove(purpose, out var receipt) ? receipt : null;
 
     private static InGameUIManager? InGameInterface() => GameObject.Find(SceneNames.IN_GAME_CANVAS)?.GetComponent<InGameUIManager>();
 

@@ -1,9 +1,11 @@
-/// <summary>Purpose of a rewarded advertisement: decides which reward its payout grants.</summary>
+using Model.Protocol;
+
+/// <summary>Purpose of a rewarded advertisement: decides which reward its payout grants, and the server's receipt for it.</summary>
 public enum AdType
 {
-    DOUBLE_ROULETTE = 0,
-    REVIVE = 1,
-    EARN_CHARACTER = 2,
-    DOUBLE_GOLD = 3,
-    EARN_GOLD = 4,
+    DOUBLE_ROULETTE = AdPurpose.DOUBLE_WHEEL,
+    REVIVE = AdPurpose.CONTINUE,
+    EARN_CHARACTER = AdPurpose.SKIN,
+    DOUBLE_GOLD = AdPurpose.DOUBLE_GOLD,
+    EARN_GOLD = AdPurpose.FREE_GOLD,
 }

@@ -18,6 +18,9 @@ public interface IRewardedAd
 
     bool IsLoaded();
 
+    /// <summary>Names the player and the purpose for the next show, so the reward can be verified on the game server.</summary>
+    void SetServerSideVerificationOptions(ServerSideVerificationOptions options);
+
     /// <summary>Shows the loaded advertisement; an advertisement that is not loaded reports a failure to show.</summary>
     void Show();
 }

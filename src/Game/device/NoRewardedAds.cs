@@ -25,6 +25,9 @@ public sealed class NoRewardedAds : IRewardedAdService
 
         public bool IsLoaded() => false;
 
+        // Nothing is ever shown, so there is nothing to verify.
+        public void SetServerSideVerificationOptions(ServerSideVerificationOptions options) { }
+
         public void Show() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(NO_SERVICE));
     }
 }

@@ -29,26 +29,32 @@ public partial class NetworkManager
         Send("/Game/CheckResult", Write(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
 
     public void GetSavedResult(string uid, bool ads, int score, int gold) =>
-        Send("/Game/GameResult", Write(new GetSavedRequest(uid, ads, score, gold)), GetSavedResultCallback);
+        Send("/Game/GameResult", Write(new GetSavedRequest(uid, ads, score, gold, ads ? Receipt(AdType.DOUBLE_GOLD) : null)), GetSavedResultCallback);
 
     public void GetRouletteAngle(string uid) => Send("/Game/SetRoulette", Write(new UidRequest(uid)), GetRouletteAngleCallback);
 
     public void SetRouletteReward(string uid, bool adWatched, int reward) =>
-        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest(uid, adWatched, reward)), SetRouletteRewardCallback);
+        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest(uid, adWatched, reward, adWatched ? Receipt(AdType.DOUBLE_ROULETTE) : null)),
+            SetRouletteRewardCallback);
 
     public void SetQuestReward(string uid, int questUid) =>
         Send("/Quest/reward", Write(new QuestRewardRequest(uid, questUid)), SetQuestRewardCallback);
 
     public void BuySkin(string uid, int skinId) => Send("/Item/skinBuy", Write(new BuySkinRequest(uid, skinId)), BuySkinCallback);
 
-    public void WatchAdSkin(string uid, int skinId) => Send("/Item/skinAds", Write(new BuySkinRequest(uid, skinId)), WatchAdSkinCallback);
+    public void WatchAdSkin(string uid, int skinId) =>
+        Send("/Item/skinAds", Write(new BuySkinRequest(uid, skinId, Receipt(AdType.EARN_CHARACTER))), WatchAdSkinCallback);
 
     public void CheckSkinAds(string uid) => Send("/Item/checkSkinAds", Write(new UidRequest(uid)), CheckSkinAdsCallback);
 
     public void CheckVersion() => Send("/Load/getVersion", Write(new VersionRequest(Application.version)), CheckVersionCallback);
 
     public void InsertIAP(int shopUid, string pJson) =>
-        Send("/Payment/inAppPurchase", Write(new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null)), InsertIapCallback);
+        Send("/Payment/inAppPurchase",
+            Write(new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null, shopUid == ShopIds.FREE_GOLD ? Receipt(AdType.EARN_GOLD) : null)), InsertIapCallback);
+
+    /// <summary>The server's receipt of the advertisement watched for this payment; the server checks it, not the client.</summary>
+    private static string? Receipt(AdType purpose) => AdMobManager.Instance?.TakeReceipt(purpose);
 
     public void CheckRoulette() => Send("/Game/checkRoulette", Write(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
 

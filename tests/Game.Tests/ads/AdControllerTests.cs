@@ -118,14 +118,16 @@ public class AdControllerTests
 
         var paid = outcome == Outcome.Paid;
         var wheelPaid = paid && purpose == AdType.DOUBLE_ROULETTE;
-        Assert.Equal(wheelPaid ? "{\"uid\":\"p-5\",\"ads\":true,\"reward\":70}" : null, scene.BodyOf("/Game/getRouletteReward"));
+        // The server's receipt of the ad, asked for the player and purpose the controller named, goes with the payment.
+        Assert.Equal(wheelPaid ? "{\"uid\":\"p-5\",\"ads\":true,\"reward\":70,\"receipt\":\"receipt-p-5-0\"}" : null, scene.BodyOf("/Game/getRouletteReward"));
         Assert.Equal(wheelPaid ? 0 : 70, scene.wheel.rewardGold);
         Assert.Equal(!wheelPaid, scene.wheel.gameObject.activeSelf);
         Assert.Equal(wheelPaid, scene.lobby.mainPanel!.activeSelf);
         Assert.Equal(wheelPaid, scene.figure.activeSelf);
         Assert.Equal(paid && purpose == AdType.EARN_CHARACTER ? 1 : 0, scene.probe.adSkinCounts);
         var freeGold = paid && purpose == AdType.EARN_GOLD;
-        Assert.Equal(freeGold ? "{\"uid\":\"p-5\",\"shopuid\":1003,\"pJson\":\"\",\"aToken\":null}" : null, scene.BodyOf("/Payment/inAppPurchase"));
+        Assert.Equal(freeGold ? "{\"uid\":\"p-5\",\"shopuid\":1003,\"pJson\":\"\",\"aToken\":null,\"receipt\":\"receipt-p-5-4\"}" : null,
+            scene.BodyOf("/Payment/inAppPurchase"));
 
         Assert.Equal(outcome == Outcome.NoneLoaded ? NoticeType.NO_ADS : null, scene.lobby.shownNotice);
         Assert.Null(scene.lobby.shownNoticeExtra);

@@ -38,6 +38,8 @@ internal sealed class ScriptedAd(ScriptedAds service, string adUnitId) : IReward
     public string adUnitId { get; } = adUnitId;
     public int loads { get; private set; }
     public int shows { get; private set; }
+    /// <summary>What the controller named for the show; a paid show answers with a receipt made of it.</summary>
+    public ServerSideVerificationOptions? verification { get; private set; }
 
     public event EventHandler? OnAdLoaded;
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
@@ -59,6 +61,10 @@ internal sealed class ScriptedAd(ScriptedAds service, string adUnitId) : IReward
 
     public bool IsLoaded() => _loaded && shows == 0;
 
+    public void SetServerSideVerificationOptions(ServerSideVerificationOptions options) => verification = options;
+
+    private AdReward Earned() => new(10, "coins", verification is { } v ? $"receipt-{v.userId}-{v.purpose}" : null);
+
     public void Show()
     {
         shows++;
@@ -68,13 +74,13 @@ internal sealed class ScriptedAd(ScriptedAds service, string adUnitId) : IReward
     /// <summary>Watched to the end: the reward, then the close, as the desktop service reports them.</summary>
     public void PayOut()
     {
-        ScriptedAds.OnOtherThread(() => OnUserEarnedReward?.Invoke(this, new AdReward(10, "coins")));
+        ScriptedAds.OnOtherThread(() => OnUserEarnedReward?.Invoke(this, Earned()));
         Close();
     }
 
     public void Close() => ScriptedAds.OnOtherThread(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
 
-    public void Reward() => ScriptedAds.OnOtherThread(() => OnUserEarnedReward?.Invoke(this, new AdReward(10, "coins")));
+    public void Reward() => ScriptedAds.OnOtherThread(() => OnUserEarnedReward?.Invoke(this, Earned()));
 
     public void FailToShow() => ScriptedAds.OnOtherThread(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs("show failed")));
 }

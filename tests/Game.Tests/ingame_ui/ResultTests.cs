@@ -142,7 +142,8 @@ public class ResultTests
 
         scene.Pump(() => scene.data.Gold == 4000, "the claim's answer");
         var claim = Assert.Single(server.requests, r => r.path == CLAIM);
-        Assert.Equal($"{{\"uid\":\"p-2\",\"ads\":{(ads ? "true" : "false")},\"score\":30,\"gold\":1234}}", Uri.UnescapeDataString(claim.bodyText));
+        var receipt = ads ? ",\"receipt\":\"receipt-p-2-3\"" : "";
+        Assert.Equal($"{{\"uid\":\"p-2\",\"ads\":{(ads ? "true" : "false")},\"score\":30,\"gold\":1234{receipt}}}", Uri.UnescapeDataString(claim.bodyText));
     }
 
     [Fact]
