@@ -40,9 +40,12 @@ public abstract class LeaderboardTests(ServerFixture server)
             players.Add(player);
         }
 
-        var answer = await Client.PostAsync("/Leaderboard/top", new { token = players[2].Token, count = 3 });
+        // The runs took their time on the server's clock (long, when the board's top is high): sign in afresh.
+        var token = (await Client.PostAsync("/Account/signIn", new { email = players[2].Email, password = players[2].Password, device = players[2].Device })).Str("token");
+        var answer = await Client.PostAsync("/Leaderboard/top", new { token, count = 3 });
         var entries = answer.GetProperty("entries").EnumerateArray().ToArray();
-        var outsider = await Client.PostAsync("/Leaderboard/top", new { token = probe.Token, count = 500 });
+        var probeToken = (await Client.PostAsync("/Account/signIn", new { email = probe.Email, password = probe.Password, device = probe.Device })).Str("token");
+        var outsider = await Client.PostAsync("/Leaderboard/top", new { token = probeToken, count = 500 });
 
         Assert.Equal(Status.OK, answer.Status());
         Assert.Equal([(1, top + 300), (2, top + 200), (2, top + 200)], entries.Select(e => (e.Int("rank"), e.Int("score"))));
