@@ -1,18 +1,23 @@
 using Engine;
-using Manager;
 using Device;
+using Manager;
 
 namespace Util;
 
 /// <summary>
-/// The sign-in to the game services at start-up, alive for the whole process. Before its first frame it signs the
-/// local user in (at once when already signed in) and sends the login with the account's e-mail address and
-/// identity token. A failed sign-in is logged and not retried.
+/// The sign-in to the game services at start-up, alive for the whole process. Before its first frame it sends
+/// the login at once for an account that is already signed in, or starts the services' own sign-in and sends the
+/// login when it succeeds. A failed sign-in is logged; where the player can put it right (an unreadable stored
+/// account, a kept sign-in that ran out, no server) the splash opens its sign-in screen, and nothing is retried
+/// behind the player's back.
 /// </summary>
 public class GPGSUtil : Behaviour
 {
-    /// <summary>The game services of this desktop; set by the scene.</summary>
+    /// <summary>The game services of this platform; set by the scene.</summary>
     public IGameServices? gameServices;
+
+    /// <summary>The outcome of the sign-in at start, once it has come.</summary>
+    public SignInResult? startResult { get; private set; }
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -21,19 +26,25 @@ public class GPGSUtil : Behaviour
         if (gameServices is null) return;
         if (gameServices.isSignedIn)
         {
+            startResult = SignInResult.SignedIn;
             SendLogin();
             return;
         }
         var world = World.Current;
         _ = gameServices.SignInAsync().ContinueWith(task =>
-            world.MainThread.Post(() => AuthenticateCallback(task.IsCompletedSuccessfully && task.Result)), TaskScheduler.Default);
+        {
+            var result = task.IsCompletedSuccessfully ? task.Result : new SignInResult(SignInOutcome.NO_SERVER);
+            world.MainThread.Post(() => AuthenticateCallback(result));
+        }, TaskScheduler.Default);
     }
 
-    private void AuthenticateCallback(bool success)
+    private void AuthenticateCallback(SignInResult result)
     {
-        if (!success)
+        startResult = result;
+        if (!result.succeeded)
         {
             Debug.Log("로그인 실패");
+            GameObject.Find(SceneNames.SPLASH_MANAGER)?.GetComponent<SplashManager>()?.AskToSignIn(result);
             return;
         }
         Debug.Log("로그인 성공");

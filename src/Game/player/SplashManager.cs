@@ -1,17 +1,50 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Util;
 
 namespace Manager;
 
 /// <summary>
-/// The splash scene's controller on "Splash Manager". In this first form it moves on to the lobby when the login
-/// answer says so and records notices; the splash screen comes with the start-up.
+/// The splash scene's controller on "Splash Manager": the logo in the system's language, the notice dialog (in
+/// practice only the network notice, which leads to the lobby), the sign-in screen when the player has to sign in
+/// by hand, and the move to the lobby once the login has answered.
 /// </summary>
 public class SplashManager : Behaviour, INoticeHost
 {
-    public NoticeType? shownNotice { get; private set; }
+    public Image? logoImage;
+    public Sprite? koreanLogo;
+    public Sprite? englishLogo;
+    public GameObject? noticePanel;
+    public Text? noticeText;
+    /// <summary>The game's store page, for the update notice.</summary>
+    public string? storePageUrl;
+    /// <summary>The sign-in screen, opened when the automatic sign-in needs the player.</summary>
+    public SignInPanel? signInPanel;
+
+    private readonly NoticeDialog _notice = new();
+
+    /// <summary>What closing the open notice does.</summary>
+    public int _noticeCloseType => _notice.noticeCloseType;
+
+    public bool isNoticeShown => _notice.isShown;
+
+    protected override void Awake()
+    {
+        if (logoImage is not null)
+            logoImage.sprite = LocalizedText.ChooseLanguage(Application.systemLanguage) == TranslationTable.KOREAN ? koreanLogo : englishLogo;
+        _notice.noticePanel = noticePanel;
+        _notice.noticeText = noticeText;
+        _notice.storePageUrl = storePageUrl;
+    }
+
+    public void ShowNotice(NoticeType type, string? extra) => _notice.Show(type, extra);
+
+    public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);
 
     /// <summary>Loads the lobby at once, without the fader.</summary>
     public void NextScene() => SceneManager.LoadScene(SceneNames.OUT_GAME);
 
-    public void ShowNotice(NoticeType type, string? extra) => shownNotice = type;
+    /// <summary>Opens the sign-in screen with the reason the automatic sign-in stopped.</summary>
+    public void AskToSignIn(SignInResult reason) => signInPanel?.Open(reason);
 }

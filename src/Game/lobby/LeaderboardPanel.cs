@@ -1,0 +1,116 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Model;
+using Util;
+
+namespace Manager.OutGame;
+
+/// <summary>
+/// The leaderboard screen the lobby's ranking button opens: the best players with their best heights and the
+/// player's own place, read from the game services each time it opens. A spinner turns while it loads; when the
+/// board cannot be reached it says so and offers another try.
+/// </summary>
+public class LeaderboardPanel : Behaviour
+{
+    /// <summary>Lines of the board on the screen.</summary>
+    public const int ROW_COUNT = 10;
+    /// <summary>Shown in place of a name that looks like an e-mail address: the board never shows one.</summary>
+    public const string HIDDEN_NAME = "Cat";
+
+    public IGameServices? gameServices;
+    public GameObject? spinner;
+    public Text? messageText;
+    public Button? retryButton;
+    public readonly List<LeaderboardRowView> rows = new();
+    public LeaderboardRowView ownRow = new();
+
+    public bool isLoading { get; private set; }
+    /// <summary>The page on show, or null while loading or when it could not be read.</summary>
+    public LeaderboardPage? shownPage { get; private set; }
+
+    private int _generation;
+
+    public void Open()
+    {
+        gameObject.SetActive(true);
+        Load();
+    }
+
+    public void TappedRetryButton() => Load();
+
+    public void TappedCloseButton()
+    {
+        _generation++;
+        isLoading = false;
+        gameObject.SetActive(false);
+    }
+
+    private void Load()
+    {
+        shownPage = null;
+        isLoading = true;
+        spinner?.SetActive(true);
+        retryButton?.gameObject.SetActive(false);
+        messageText?.gameObject.SetActive(false);
+        foreach (var row in rows) row.root?.SetActive(false);
+        ownRow.root?.SetActive(false);
+        if (gameServices is not { isSignedIn: true } services)
+        {
+            Finished(null, _generation);
+            return;
+        }
+        // An answer for a screen that was closed (or reopened) meanwhile is dropped.
+        var generation = ++_generation;
+        var world = World.Current;
+        _ = services.LoadTopAsync(ROW_COUNT).ContinueWith(task =>
+        {
+            var page = task.IsCompletedSuccessfully ? task.Result : null;
+            world.MainThread.Post(() => Finished(page, generation));
+        }, TaskScheduler.Default);
+    }
+
+    private void Finished(LeaderboardPage? page, int generation)
+    {
+        if (generation != _generation || !gameObject.activeInHierarchy) return;
+        isLoading = false;
+        spinner?.SetActive(false);
+        shownPage = page;
+        if (page is null)
+        {
+            ShowMessage("leaderboard_unreachable");
+            retryButton?.gameObject.SetActive(true);
+            return;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var shown = i < page.entries.Count;
+            rows[i].root?.SetActive(shown);
+            if (shown) Fill(rows[i], page.entries[i].rank, page.entries[i].name, page.entries[i].score);
+        }
+        if (page.entries.Count == 0) ShowMessage("leaderboard_empty");
+        ownRow.root?.SetActive(true);
+        Fill(ownRow, page.rank, page.name, page.score);
+        if (!page.ranked && ownRow.scoreText is not null) ownRow.scoreText.text = Resolve("leaderboard_no_score");
+    }
+
+    private static void Fill(LeaderboardRowView row, int rank, string name, int score)
+    {
+        if (row.rankText is not null) row.rankText.text = rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : "-";
+        if (row.nameText is not null) row.nameText.text = Shown(name);
+        if (row.scoreText is not null) row.scoreText.text = NumberFormat.Meter(score);
+    }
+
+    /// <summary>A name as the board shows it: never an e-mail address, whatever a server sends.</summary>
+    public static string Shown(string? name) =>
+        string.IsNullOrWhiteSpace(name) || name.Contains('@', StringComparison.Ordinal) ? HIDDEN_NAME : name;
+
+    private void ShowMessage(string key)
+    {
+        if (messageText is null) return;
+        messageText.gameObject.SetActive(true);
+        messageText.text = Resolve(key);
+    }
+
+    private static string Resolve(string key) => LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+}
