@@ -115,27 +115,23 @@ public static class GameLauncher
         public void Dispose() => startup.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
-    /// <summary>Registers the scenes and loads the first; null (after saying why) when the name is unknown.</summary>
+    /// <summary>
+    /// Registers the scenes and loads the first; null (after saying why) when the name is unknown. The game opens on
+    /// the splash; a scene named on the command line is reached through it when there is a server to sign in to,
+    /// and autoplay without a named scene plays runs.
+    /// </summary>
     private static string? StartScene(World world, string? requested, TextWriter errors, InGameSceneOptions inGame)
     {
-        GameScenes.Register(world, inGame);
-        var scene = requested ?? GameScenes.First;
+        var scene = requested ?? (inGame.autoplay ? InGameScene.NAME : GameScenes.First);
+        var throughSplash = scene == GameScenes.First || (inGame.connection is not null && GameScenes.StartsSignedIn(scene));
+        GameScenes.Register(world, inGame, afterSplash: scene == GameScenes.First ? SceneNames.OUT_GAME : scene);
         if (!world.Scenes.IsRegistered(scene))
         {
             var known = string.Join(", ", world.Scenes.registeredScenes.Order(StringComparer.Ordinal));
             errors.WriteLine($"error: there is no scene named '{scene}'. The scenes are: {known}.");
             return null;
         }
-        if (inGame.connection is { } connection && GameScenes.StartsSignedIn(scene))
-        {
-            // With a server, the game first signs in and logs in, then opens the scene asked for.
-            BootScene.Register(world, connection, () => scene);
-            world.Scenes.LoadNow(BootScene.NAME);
-        }
-        else
-        {
-            world.Scenes.LoadNow(scene);
-        }
+        world.Scenes.LoadNow(throughSplash ? GameScenes.First : scene);
         return scene;
     }
 

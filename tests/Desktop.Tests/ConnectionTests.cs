@@ -5,6 +5,8 @@ using Manager;
 using Device;
 using Server;
 using Util;
+using System.Text.Json;
+using Engine.Platform;
 
 namespace Desktop.Tests;
 
@@ -47,79 +49,148 @@ public class ServerAddressTests
         Assert.Equal(expected, Reachability.OfflineRequested(name => name == Reachability.OFFLINE_VARIABLE ? value : null));
 }
 
-/// <summary>The desktop game services and the start-up sign-in, against the real server on loopback.</summary>
+/// <summary>The desktop game services against the real server on loopback: accounts, the kept sign-in, the leaderboard.</summary>
 public sealed class GameServicesTests : IAsyncLifetime
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("catclimb-services-").FullName;
+    private readonly RecordingLog _log = new();
     private EmbeddedGameServer _server = null!;
+    private World _world = null!;
     private string AccountFile => Path.Combine(_folder, "config", "account.json");
+    private string SessionFile => Path.Combine(_folder, "data", "session.json");
     private string BaseUrl => _server.BaseAddress.ToString().TrimEnd('/');
 
-    public async Task InitializeAsync() => _server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = Path.Combine(_folder, "data") });
+    public async Task InitializeAsync()
+    {
+        _server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = Path.Combine(_folder, "server") });
+        // The services log through the world of the game; this one catches every line they write.
+        _world = new World(new EngineServices { log = _log });
+    }
 
     public async Task DisposeAsync()
     {
+        _world.Dispose();
         await _server.DisposeAsync();
         Directory.Delete(_folder, recursive: true);
     }
 
-    [Fact]
-    public async Task The_first_sign_in_makes_a_guest_whose_secret_only_its_owner_can_read_and_later_ones_reuse_it()
+    private DesktopGameServices Services(string? url = null) => new(url ?? BaseUrl, AccountFile, SessionFile);
+
+    private void AssertNothingSecretLogged(params string?[] secrets)
     {
-        using var first = new DesktopGameServices(BaseUrl, AccountFile);
-        Assert.True(await first.SignInAsync());
-        Assert.NotNull(first.token);
+        foreach (var line in _log.lines)
+        foreach (var secret in secrets)
+            if (!string.IsNullOrEmpty(secret)) Assert.DoesNotContain(secret, line.message, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public async Task The_first_start_makes_a_guest_kept_for_its_owner_only_and_a_later_start_is_signed_in_before_asking()
+    {
+        string? email, token;
+        using (var first = Services())
+        {
+            Assert.False(first.isSignedIn);
+            Assert.Equal(SignInOutcome.SIGNED_IN, (await first.SignInAsync()).outcome);
+            (email, token) = (first.email, first.token);
+            Assert.True(first.isGuest);
+        }
         if (!OperatingSystem.IsWindows())
+        {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(AccountFile));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SessionFile));
+        }
 
-        using var second = new DesktopGameServices(BaseUrl, AccountFile);
-        Assert.True(await second.SignInAsync());
-        Assert.Equal(first.email, second.email);
-    }
+        using (var later = Services())
+        {
+            Assert.True(later.isSignedIn);
+            Assert.Equal((email, token), (later.email, later.token));
+        }
 
-    [Fact]
-    public async Task An_unreadable_stored_account_is_replaced_by_a_new_guest()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(AccountFile)!);
-        File.WriteAllText(AccountFile, "{ broken");
-        using var services = new DesktopGameServices(BaseUrl, AccountFile);
-        Assert.True(await services.SignInAsync());
-        Assert.DoesNotContain("broken", File.ReadAllText(AccountFile));
-    }
-
-    [Fact]
-    public async Task A_server_that_is_down_fails_the_sign_in_without_throwing()
-    {
-        using var services = new DesktopGameServices("http://127.0.0.1:1", AccountFile);
-        Assert.False(await services.SignInAsync());
-        Assert.False(services.isSignedIn);
+        // Without the kept token the stored secret signs the same account in again.
+        File.Delete(SessionFile);
+        using (var again = Services())
+        {
+            Assert.False(again.isSignedIn);
+            Assert.True((await again.SignInAsync()).succeeded);
+            Assert.Equal(email, again.email);
+        }
+        AssertNothingSecretLogged(email, token, JsonDocument.Parse(File.ReadAllText(AccountFile)).RootElement.GetProperty("password").GetString());
     }
 
     [Theory]
-    [InlineData(true, 500)]
-    [InlineData(false, 0)]
-    public void The_start_up_scene_hands_over_once_the_players_data_has_arrived_or_the_server_has_kept_it_waiting(bool serverUp, int expectedGold)
+    [InlineData("{ broken")]
+    [InlineData("{\"email\":\"\",\"password\":\"x\"}")]
+    [InlineData("")]
+    public async Task An_unreadable_stored_account_is_kept_aside_untouched_and_no_new_guest_is_made_until_asked(string content)
     {
-        var url = serverUp ? BaseUrl : "http://127.0.0.1:1";
-        using var game = new NetworkFixture(url);
-        using var services = new DesktopGameServices(url, AccountFile);
-        var goldAtHandover = -1;
-        game.host.world.Scenes.Register("Next", () => goldAtHandover = Model.Data.MasterData.Instance!.Gold);
-        Scenes.BootScene.Register(game.host.world, new ServerConnection(url, services), () => "Next");
-        game.host.world.Scenes.LoadNow(Scenes.BootScene.NAME);
-        game.PumpUntil(() => goldAtHandover >= 0);
-        // A new player starts with 500 gold on the server.
-        Assert.Equal(expectedGold, goldAtHandover);
+        Directory.CreateDirectory(Path.GetDirectoryName(AccountFile)!);
+        File.WriteAllText(AccountFile, content);
+        using var services = Services();
+
+        var result = await services.SignInAsync();
+
+        Assert.Equal(SignInOutcome.ACCOUNT_UNREADABLE, result.outcome);
+        Assert.False(services.isSignedIn);
+        Assert.False(File.Exists(AccountFile));
+        Assert.Equal(content, File.ReadAllText(result.keptAside!));
+        Assert.Equal(Path.GetDirectoryName(AccountFile), Path.GetDirectoryName(result.keptAside));
+
+        Assert.True((await services.StartAsGuestAsync()).succeeded);
+        Assert.Equal(content, File.ReadAllText(result.keptAside!));
     }
 
     [Fact]
-    public void The_start_up_sign_in_logs_the_player_in_and_fetches_their_gold()
+    public async Task A_server_that_is_down_is_no_server_without_throwing()
     {
-        using var game = new NetworkFixture(BaseUrl);
-        using var services = new DesktopGameServices(BaseUrl, AccountFile);
-        game.host.world.Build(() => new GameObject("GPGSUtil").AddComponent<GPGSUtil>().gameServices = services);
-        game.PumpUntil(() => game.data.Gold > 0);
-        Assert.False(string.IsNullOrEmpty(game.data.Uid));
-        Assert.True(game.log.Contains("로그인 성공"));
+        using var services = Services("http://127.0.0.1:1");
+        Assert.Equal(SignInOutcome.NO_SERVER, (await services.SignInAsync()).outcome);
+        Assert.False(services.isSignedIn);
+        Assert.Null(await services.LoadTopAsync(10));
+    }
+
+    [Fact]
+    public async Task An_own_account_keeps_no_password_and_wrong_passwords_end_in_a_lock_each_said_plainly()
+    {
+        const string address = "climber@example.org";
+        const string password = "correct horse";
+        using (var services = Services())
+        {
+            Assert.True((await services.SignInAsync()).succeeded);
+            var guestAccount = File.ReadAllText(AccountFile);
+
+            Assert.True((await services.SignInWithPasswordAsync(address, password)).succeeded);
+            Assert.False(services.isGuest);
+            Assert.Equal(address, services.email);
+            Assert.DoesNotContain(password, File.ReadAllText(AccountFile));
+            // The guest account that was replaced is kept beside it, not lost.
+            Assert.Contains(Directory.GetFiles(Path.GetDirectoryName(AccountFile)!, "account.guest-*.json"), f => File.ReadAllText(f) == guestAccount);
+
+            Assert.Equal(SignInOutcome.WRONG_PASSWORD, (await services.SignInWithPasswordAsync(address, "not the password")).outcome);
+            Assert.Equal(SignInOutcome.INVALID, (await services.SignInWithPasswordAsync("not an address", "long enough")).outcome);
+            for (var i = 0; i < 4; i++) await services.SignInWithPasswordAsync(address, "still not it");
+            Assert.Equal(SignInOutcome.LOCKED, (await services.SignInWithPasswordAsync(address, password)).outcome);
+            AssertNothingSecretLogged(password, services.token);
+        }
+
+        File.Delete(SessionFile);
+        using var later = Services();
+        var start = await later.SignInAsync();
+        Assert.Equal(SignInOutcome.PASSWORD_NEEDED, start.outcome);
+        Assert.Equal(address, later.rememberedEmail);
+    }
+
+    [Fact]
+    public async Task The_leaderboard_shows_names_never_addresses_and_the_player_unranked_before_a_score()
+    {
+        using var services = Services();
+        Assert.Null(await services.LoadTopAsync(10));
+        Assert.True((await services.SignInWithPasswordAsync("named@example.org", "long enough")).succeeded);
+
+        var page = await services.LoadTopAsync(10);
+
+        Assert.NotNull(page);
+        Assert.Equal(0, page!.rank);
+        Assert.StartsWith("Cat-", page.name);
+        Assert.All(page.entries!, e => Assert.DoesNotContain("@", e.name));
     }
 }

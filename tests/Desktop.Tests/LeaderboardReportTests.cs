@@ -20,7 +20,7 @@ public class LeaderboardReportTests
         {
             using var services = new DesktopGameServices(server.baseUrl, Path.Combine(folder.FullName, "account.json"));
             services.ReportScore(score, GPGSIds.leaderboard_high_score);
-            Assert.True(await services.SignInAsync());
+            Assert.True((await services.SignInAsync()).succeeded);
             Assert.Equal(0, server.CountOf("/Leaderboard/report"));
 
             services.ReportScore(score, GPGSIds.leaderboard_high_score);

@@ -1,64 +1,158 @@
-using Device;
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
-using Manager;
+using Device;
 using Model.Protocol;
+using Model.RequestModel;
+using Model.ResponseModel;
 
 namespace Desktop.Services;
 
 /// <summary>
 /// The desktop's stand-in for the phone's game services: an account on the game server's account service. The
-/// first start makes a guest account and keeps its secret in the user's configuration folder (readable by the user
-/// only); later starts sign in with it. A sign-in yields the account's e-mail address and a signed identity token,
-/// which the login hands to the game server.
+/// first start makes a guest account, so a new player needs to type nothing; the player may sign in to an account
+/// of their own, or give the guest account an e-mail and password to reach it from anywhere. A sign-in yields the
+/// account's e-mail address and a signed identity token, which the login hands to the game server; the token is
+/// kept (see <see cref="AccountStore"/>), so a later start is signed in before its first frame. Nothing secret
+/// reaches the log: failures are logged by status.
 /// </summary>
 public sealed class DesktopGameServices : IDisposable, IGameServices
 {
+    public const string SESSION_FILE = "session.json";
+
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false };
+
     private readonly HttpClient _http;
     private readonly string _baseUrl;
-    private readonly string _accountFile;
+    private readonly AccountStore _store;
+    private readonly TimeProvider _clock;
 
-    public DesktopGameServices(string baseUrl, string accountFile, HttpMessageHandler? handler = null)
+    public DesktopGameServices(string baseUrl, string accountFile, string? sessionFile = null, HttpMessageHandler? handler = null, TimeProvider? clock = null)
     {
         _baseUrl = baseUrl.TrimEnd('/');
-        _accountFile = accountFile;
+        _store = new AccountStore(accountFile, sessionFile ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(accountFile))!, SESSION_FILE));
+        _clock = clock ?? TimeProvider.System;
         _http = handler is null ? new HttpClient() : new HttpClient(handler);
         _http.Timeout = TimeSpan.FromSeconds(15);
+        TakeKeptSession();
     }
 
     /// <summary>account.json in the user's configuration folder.</summary>
     public static string DefaultAccountFile(string application) =>
         Path.Combine(Engine.Platform.UserFolders.ConfigurationFolder(application), "account.json");
 
+    /// <summary>The kept identity token, in the user's data folder.</summary>
+    public static string DefaultSessionFile(string application) =>
+        Path.Combine(Engine.Platform.UserFolders.DataFolder(application), SESSION_FILE);
+
     public bool isSignedIn => token is not null;
     public string? email { get; private set; }
     public string? token { get; private set; }
+    public bool isGuest { get; private set; }
+    public string? rememberedEmail { get; private set; }
 
-    /// <summary>Signs the local user in; false (after logging why) when the service cannot be reached or refuses.</summary>
-    public async Task<bool> SignInAsync(CancellationToken ct = default)
+    /// <summary>A stored account whose token is still good signs in at once, without asking the server.</summary>
+    private void TakeKeptSession()
     {
+        AccountStore.Account? account;
         try
         {
-            var stored = ReadStoredAccount();
-            if (stored is null)
-            {
-                using var guest = await PostAsync("/Account/guest", "{}", ct);
-                var root = guest.RootElement;
-                if (Status(root) != 1) return Refused("guest sign-in", root);
-                stored = new StoredAccount(root.GetProperty("email").GetString()!, root.GetProperty("password").GetString()!);
-                WriteStoredAccount(stored);
-                return Accept(root);
-            }
-            var body = JsonSerializer.Serialize(new { email = stored.email, password = stored.password });
-            using var answer = await PostAsync("/Account/signIn", body, ct);
-            return Status(answer.RootElement) == 1 ? Accept(answer.RootElement) : Refused("sign-in", answer.RootElement);
+            account = _store.ReadAccount();
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or KeyNotFoundException or InvalidOperationException)
+        catch (UnreadableAccountException e)
         {
-            Engine.Debug.LogWarning($"Game services sign-in failed: {e.Message}");
-            return false;
+            // Moved aside already: the sign-in at start tells the player.
+            _keptAside = e.keptAside;
+            return;
         }
+        catch (IOException)
+        {
+            return;
+        }
+        if (account is null) return;
+        isGuest = account.password is not null;
+        if (!isGuest) rememberedEmail = account.email;
+        if (_store.ReadSession(account.email, _clock.GetUtcNow()) is { } session) (email, token) = (session.email, session.token);
+    }
+
+    /// <summary>Where an unreadable stored account was moved when this object was made, until the sign-in at start reports it.</summary>
+    private string? _keptAside;
+
+    public async Task<SignInResult> SignInAsync(CancellationToken ct = default)
+    {
+        if (_keptAside is { } keptEarlier)
+        {
+            _keptAside = null;
+            Engine.Debug.LogWarning($"The stored account could not be read; it was kept as {Path.GetFileName(keptEarlier)}.");
+            return new SignInResult(SignInOutcome.ACCOUNT_UNREADABLE, keptEarlier);
+        }
+        AccountStore.Account? account;
+        try
+        {
+            account = _store.ReadAccount();
+        }
+        catch (UnreadableAccountException e)
+        {
+            Engine.Debug.LogWarning(e.Message);
+            return new SignInResult(SignInOutcome.ACCOUNT_UNREADABLE, e.keptAside);
+        }
+        if (account is null) return await StartAsGuestAsync(ct);
+        if (account.password is null)
+        {
+            rememberedEmail = account.email;
+            return new SignInResult(SignInOutcome.PASSWORD_NEEDED);
+        }
+        return await SignInToAsync(account.email, account.password, keepPassword: true, ct);
+    }
+
+    public Task<SignInResult> SignInWithPasswordAsync(string email, string password, CancellationToken ct = default) =>
+        SignInToAsync(email, password, keepPassword: false, ct);
+
+    public async Task<SignInResult> StartAsGuestAsync(CancellationToken ct = default)
+    {
+        var (status, answer) = await PostAsync<GuestSignInResponse>("/Account/guest", "{}", ct);
+        if (answer is not { status: Status.OK, email: { } address, password: { } secret, token: { } identity })
+            return Refused("guest sign-in", status, answer?.status);
+        KeepGuestIfAny();
+        _store.WriteAccount(new AccountStore.Account(address, secret));
+        Accept(address, identity, answer.expiresAt, guest: true);
+        return SignInResult.SignedIn;
+    }
+
+    public async Task<SignInResult> SecureGuestAsync(string email, string password, CancellationToken ct = default)
+    {
+        if (token is not { } identity || !isGuest) return new SignInResult(SignInOutcome.REFUSED);
+        var body = JsonSerializer.Serialize(new SecureGuestRequest(identity, email, password), Json);
+        var (status, answer) = await PostAsync<SignInResponse>("/Account/secureGuest", body, ct);
+        if (answer is not { status: Status.OK, email: { } address, token: { } newToken })
+            return Refused("securing the guest account", status, answer?.status);
+        _store.WriteAccount(new AccountStore.Account(address, null));
+        Accept(address, newToken, answer.expiresAt, guest: false);
+        return SignInResult.SignedIn;
+    }
+
+    public void ForgetToken()
+    {
+        token = null;
+        try
+        {
+            _store.ForgetSession();
+        }
+        catch (IOException e)
+        {
+            Engine.Debug.LogWarning($"The kept sign-in could not be removed: {e.Message}");
+        }
+    }
+
+    public async Task<LeaderboardTopResponse?> LoadTopAsync(int count, CancellationToken ct = default)
+    {
+        if (token is not { } identity) return null;
+        var body = JsonSerializer.Serialize(new LeaderboardTopRequest(identity, count), Json);
+        var (status, answer) = await PostAsync<LeaderboardTopResponse>("/Leaderboard/top", body, ct);
+        if (answer is { status: Status.OK }) return answer;
+        Engine.Debug.LogWarning($"The leaderboard could not be read (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
+        return null;
     }
 
     /// <summary>
@@ -69,72 +163,89 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     {
         if (token is not { } identity || score < 0) return;
         // The board keeps whole metres in a 32-bit number; a longer climb is reported as the most it can hold.
-        var body = JsonSerializer.Serialize(new { token = identity, score = (int)Math.Min(score, int.MaxValue) });
+        var body = JsonSerializer.Serialize(new LeaderboardReportRequest(identity, (int)Math.Min(score, int.MaxValue)), Json);
         _ = ReportAsync(body, leaderboardId);
     }
 
     /// <summary>The report itself; true when the service took it. Never throws: the game ignores the outcome.</summary>
     public async Task<bool> ReportAsync(string body, string leaderboardId, CancellationToken ct = default)
     {
-        try
-        {
-            using var answer = await PostAsync("/Leaderboard/report", body, ct);
-            if (Status(answer.RootElement) == 1) return true;
-            Engine.Debug.LogWarning($"Leaderboard {leaderboardId} refused the score with status {Status(answer.RootElement)}.");
-            return false;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or IOException or ObjectDisposedException)
-        {
-            Engine.Debug.LogWarning($"Leaderboard {leaderboardId} report failed: {e.Message}");
-            return false;
-        }
-    }
-
-    private bool Accept(JsonElement root)
-    {
-        email = root.GetProperty("email").GetString();
-        token = root.GetProperty("token").GetString();
-        return email is not null && token is not null;
-    }
-
-    private static bool Refused(string what, JsonElement root)
-    {
-        // The status says why (wrong secret, locked out); the token and secret never reach the log.
-        Engine.Debug.LogWarning($"Game services {what} refused with status {Status(root)}.");
+        var (status, answer) = await PostAsync<LeaderboardReportResponse>("/Leaderboard/report", body, ct);
+        if (answer is { status: Status.OK }) return true;
+        Engine.Debug.LogWarning($"Leaderboard {leaderboardId} did not take the score (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
         return false;
     }
 
-    private static int Status(JsonElement root) => ServerPost.Status(root);
-
-    private Task<JsonDocument> PostAsync(string path, string json, CancellationToken ct) => ServerPost.JsonAsync(_http, _baseUrl + path, json, ct);
-
-    private sealed record StoredAccount(string email, string password);
-
-    private StoredAccount? ReadStoredAccount()
+    private async Task<SignInResult> SignInToAsync(string address, string password, bool keepPassword, CancellationToken ct)
     {
-        if (!File.Exists(_accountFile)) return null;
-        try
+        var body = JsonSerializer.Serialize(new SignInRequest(address, password, null), Json);
+        var (status, answer) = await PostAsync<SignInResponse>("/Account/signIn", body, ct);
+        if (answer is not { status: Status.OK, email: { } signedIn, token: { } identity })
+            return Refused("sign-in", status, answer?.status);
+        if (!keepPassword)
         {
-            var stored = JsonSerializer.Deserialize<StoredAccount>(File.ReadAllText(_accountFile));
-            return stored is { email.Length: > 0, password.Length: > 0 } ? stored : null;
+            // Signing in to another account replaces the stored one: a guest account is kept aside, not lost.
+            if (isGuest && !string.Equals(signedIn, email, StringComparison.OrdinalIgnoreCase)) KeepGuestIfAny();
+            _store.WriteAccount(new AccountStore.Account(signedIn, null));
         }
-        catch (JsonException)
-        {
-            Engine.Debug.LogWarning($"The stored account in {_accountFile} is unreadable; a new guest account will be made.");
-            return null;
-        }
+        Accept(signedIn, identity, answer.expiresAt, guest: keepPassword);
+        return SignInResult.SignedIn;
     }
 
-    private void WriteStoredAccount(StoredAccount account)
+    private void KeepGuestIfAny()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_accountFile))!);
-        var temporary = _accountFile + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        // The secret signs the account in: only its owner may read it.
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temporary, options))
-            JsonSerializer.Serialize(stream, account);
-        File.Move(temporary, _accountFile, overwrite: true);
+        if (!File.Exists(_store.accountFile)) return;
+        var kept = _store.KeepGuestAside();
+        Engine.Debug.LogWarning($"The guest account that was stored here was kept as {Path.GetFileName(kept)}.");
+    }
+
+    private void Accept(string address, string identity, long expiresAt, bool guest)
+    {
+        (email, token, isGuest) = (address, identity, guest);
+        rememberedEmail = guest ? null : address;
+        _store.WriteSession(new AccountStore.Session(address, identity, expiresAt));
+    }
+
+    /// <summary>Why a sign-in failed, from the HTTP status (0 when no answer came) and the answer's own status; logged by number only.</summary>
+    private static SignInResult Refused(string what, HttpStatusCode http, int? status)
+    {
+        var outcome = (http, status) switch
+        {
+            (0, _) => SignInOutcome.NO_SERVER,
+            (_, Status.BAD_CREDENTIALS) => SignInOutcome.WRONG_PASSWORD,
+            (_, Status.LOCKED_OUT) => SignInOutcome.LOCKED,
+            (_, Status.ALREADY_DONE) => SignInOutcome.ADDRESS_TAKEN,
+            (HttpStatusCode.BadRequest, _) => SignInOutcome.INVALID,
+            (>= HttpStatusCode.InternalServerError, _) => SignInOutcome.NO_SERVER,
+            _ => SignInOutcome.REFUSED,
+        };
+        Engine.Debug.LogWarning($"Game services {what} failed: {outcome} (HTTP {(int)http}, status {status?.ToString() ?? "none"}).");
+        return new SignInResult(outcome);
+    }
+
+    /// <summary>Posts a request; the HTTP status (0 when the server could not be reached) and the answer, null when it is not one.</summary>
+    private async Task<(HttpStatusCode status, T? answer)> PostAsync<T>(string path, string json, CancellationToken ct) where T : class
+    {
+        try
+        {
+            using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(json)));
+            content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
+            using var response = await _http.PostAsync(_baseUrl + path, content, ct);
+            var text = await response.Content.ReadAsStringAsync(ct);
+            try
+            {
+                return (response.StatusCode, JsonSerializer.Deserialize<T>(text, Json));
+            }
+            catch (JsonException)
+            {
+                return (response.StatusCode, null);
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            Engine.Debug.LogWarning($"Game services {path} could not be reached: {e.GetType().Name}.");
+            return (0, null);
+        }
     }
 
     public void Dispose() => _http.Dispose();

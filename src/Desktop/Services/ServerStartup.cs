@@ -44,7 +44,7 @@ public sealed class ServerStartup : IAsyncDisposable
             }
             baseUrl = startup._embedded.BaseAddress.ToString().TrimEnd('/');
         }
-        startup._gameServices = new DesktopGameServices(baseUrl, DesktopGameServices.DefaultAccountFile(application));
+        startup._gameServices = new DesktopGameServices(baseUrl, DesktopGameServices.DefaultAccountFile(application), DesktopGameServices.DefaultSessionFile(application));
         startup.connection = new ServerConnection(baseUrl, startup._gameServices);
         return startup;
     }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Model;
+using Device;
+using Model.ResponseModel;
 using Util;
 
 namespace Manager.OutGame;
@@ -27,7 +28,7 @@ public class LeaderboardPanel : Behaviour
 
     public bool isLoading { get; private set; }
     /// <summary>The page on show, or null while loading or when it could not be read.</summary>
-    public LeaderboardPage? shownPage { get; private set; }
+    public LeaderboardTopResponse? shownPage { get; private set; }
 
     private int _generation;
 
@@ -70,7 +71,7 @@ public class LeaderboardPanel : Behaviour
         }, TaskScheduler.Default);
     }
 
-    private void Finished(LeaderboardPage? page, int generation)
+    private void Finished(LeaderboardTopResponse? page, int generation)
     {
         if (generation != _generation || !gameObject.activeInHierarchy) return;
         isLoading = false;
@@ -82,19 +83,21 @@ public class LeaderboardPanel : Behaviour
             retryButton?.gameObject.SetActive(true);
             return;
         }
+        var entries = page.entries ?? [];
         for (var i = 0; i < rows.Count; i++)
         {
-            var shown = i < page.entries.Count;
+            var shown = i < entries.Count;
             rows[i].root?.SetActive(shown);
-            if (shown) Fill(rows[i], page.entries[i].rank, page.entries[i].name, page.entries[i].score);
+            if (shown) Fill(rows[i], entries[i].rank, entries[i].name, entries[i].score);
         }
-        if (page.entries.Count == 0) ShowMessage("leaderboard_empty");
+        if (entries.Count == 0) ShowMessage("leaderboard_empty");
         ownRow.root?.SetActive(true);
         Fill(ownRow, page.rank, page.name, page.score);
-        if (!page.ranked && ownRow.scoreText is not null) ownRow.scoreText.text = Resolve("leaderboard_no_score");
+        // Rank 0: the player has no score on the board yet.
+        if (page.rank == 0 && ownRow.scoreText is not null) ownRow.scoreText.text = Resolve("leaderboard_no_score");
     }
 
-    private static void Fill(LeaderboardRowView row, int rank, string name, int score)
+    private static void Fill(LeaderboardRowView row, int rank, string? name, int score)
     {
         if (row.rankText is not null) row.rankText.text = rank > 0 ? rank.ToString(CultureInfo.InvariantCulture) : "-";
         if (row.nameText is not null) row.nameText.text = Shown(name);

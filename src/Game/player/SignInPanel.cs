@@ -1,3 +1,4 @@
+using Device;
 using Engine;
 using Engine.UI;
 using Util;

@@ -1,3 +1,4 @@
+using Device;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -19,6 +20,8 @@ public class SplashManager : Behaviour, INoticeHost
     public Text? noticeText;
     /// <summary>The game's store page, for the update notice.</summary>
     public string? storePageUrl;
+    /// <summary>Where the splash leads: the lobby, unless the command line asked to start in another scene.</summary>
+    public string nextSceneName = SceneNames.OUT_GAME;
     /// <summary>The sign-in screen, opened when the automatic sign-in needs the player.</summary>
     public SignInPanel? signInPanel;
 
@@ -43,7 +46,7 @@ public class SplashManager : Behaviour, INoticeHost
     public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);
 
     /// <summary>Loads the lobby at once, without the fader.</summary>
-    public void NextScene() => SceneManager.LoadScene(SceneNames.OUT_GAME);
+    public void NextScene() => SceneManager.LoadScene(nextSceneName);
 
     /// <summary>Opens the sign-in screen with the reason the automatic sign-in stopped.</summary>
     public void AskToSignIn(SignInResult reason) => signInPanel?.Open(reason);

@@ -1,3 +1,4 @@
+using Device;
 using Engine;
 
 namespace Scenes;
@@ -5,20 +6,28 @@ namespace Scenes;
 /// <summary>Every scene of the game, registered in one place so the program and the tests see the same set.</summary>
 public static class GameScenes
 {
+    /// <summary>The scene the program opens: the splash, which signs in and leads to the lobby.</summary>
+    public const string First = SplashScene.NAME;
+
     /// <summary>
-    /// The scene the program opens when none is named on the command line: a run, until the splash and the lobby
-    /// that lead to it are in. The showcase of the game's pictures stays available by name.
+    /// Whether a scene opened from the command line is reached through the splash, so the player is signed in
+    /// first. The showcase needs no player; the lobby and a run do, when there is a server to sign in to.
     /// </summary>
-    public const string First = InGameScene.NAME;
+    public static bool StartsSignedIn(string scene) => scene is not (ShowcaseScene.NAME or SplashScene.NAME);
 
-    /// <summary>Whether a scene opened from the command line first signs the player in (the showcase needs no player).</summary>
-    public static bool StartsSignedIn(string scene) => scene != ShowcaseScene.NAME;
-
-    public static void Register(World world, InGameSceneOptions? inGame = null)
+    /// <summary>
+    /// Registers every scene; <paramref name="afterSplash"/> is where the splash leads once the player is logged
+    /// in (the lobby, unless the command line asked for another scene).
+    /// </summary>
+    public static void Register(World world, InGameSceneOptions? options = null, string afterSplash = SceneNames.OUT_GAME)
     {
         ArgumentNullException.ThrowIfNull(world);
-        InGameScene.Register(world, inGame);
-        OutGameScene.Register(world, inGame);
+        var chosen = options ?? new InGameSceneOptions();
+        ScreenArt? art = null;
+        ScreenArt Art() => art ??= new ScreenArt();
+        SplashScene.Register(world, Art, chosen.connection, afterSplash);
+        OutGameScene.Register(world, chosen, Art);
+        InGameScene.Register(world, chosen);
         world.Scenes.Register(ShowcaseScene.NAME, ShowcaseScene.Build);
     }
 }

@@ -152,7 +152,7 @@ public static class InGameScene
     /// <summary>
     /// The player state, the ad controller and the sound player normally come from the first scene and outlive it;
     /// a run started on its own (from the command line, or a test) makes them here. The server client and the
-    /// sign-in come from the start-up scene (<see cref="BootScene"/>), which a run with a server always follows.
+    /// sign-in come from the splash (<see cref="SplashScene"/>), which a run with a server always follows.
     /// </summary>
     private static void EnsureProcessControllers(IRewardedAdService? ads)
     {

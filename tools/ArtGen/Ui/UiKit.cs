@@ -43,6 +43,27 @@ public static class UiKit
         yield return Render(Path.Combine(dir, "tab_off.png"), 216, 160, c => Tab(c, false));
         yield return Render(Path.Combine(dir, "spinner.png"), 128, 128, Spinner);
         yield return Render(Path.Combine(dir, "fade.png"), 4, 4, c => c.Clear(SKColors.White));
+        yield return Render(Path.Combine(dir, "field.png"), FieldWidth, FieldHeight, Field);
+    }
+
+    public const int FieldWidth = 360;
+    public const int FieldHeight = 120;
+    /// <summary>The text field's 9-slice border on every side.</summary>
+    public const int FieldBorder = 40;
+
+    /// <summary>A sunken white box for typed text (and the lines of a list): the frame in ink, a soft shade inside its top edge.</summary>
+    private static void Field(SKCanvas canvas)
+    {
+        const float w = FieldWidth, h = FieldHeight;
+        using var frame = RoundRect(4f, 4f, w - 8f, h - 8f, 30f);
+        using (var o = Stroke(Ink, 6f)) canvas.DrawPath(frame, o);
+        using (var f = Fill(SKColors.White)) canvas.DrawPath(frame, f);
+        using (var shade = Fill(Alpha(Ink, 0.12f)))
+        {
+            shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 6f), new SKPoint(0, 26f),
+                [Alpha(Ink, 0.16f), Alpha(Ink, 0f)], SKShaderTileMode.Clamp);
+            canvas.DrawPath(frame, shade);
+        }
     }
 
     private static void Panel(SKCanvas canvas)
