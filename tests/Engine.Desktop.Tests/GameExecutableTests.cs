@@ -90,7 +90,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     {
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
-        using var game = ChildProcess.StartGame(environment, "--frames", "100000");
+        using var game = ChildProcess.StartGame(environment, "--scene", "InGameScene", "--frames", "100000");
         var errors = new System.Text.StringBuilder();
         game.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         game.OutputDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };

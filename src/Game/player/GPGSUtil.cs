@@ -23,7 +23,8 @@ public class GPGSUtil : Behaviour
 
     protected override void Start()
     {
-        if (gameServices is null) return;
+        // Offline nothing leaves the device: the network notice leads on to the lobby without a sign-in.
+        if (gameServices is null || !Application.isReachable) return;
         if (gameServices.isSignedIn)
         {
             startResult = SignInResult.SignedIn;

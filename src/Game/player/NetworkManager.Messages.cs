@@ -66,14 +66,19 @@ public partial class NetworkManager
             label.text = NumberFormat.Count(data.Gold);
     }
 
-    /// <summary>Waits (in game time, a second at a time) until the lobby is the active scene, then redraws it.</summary>
+    /// <summary>
+    /// Waits (in game time, a second at a time) while the splash is still on, then redraws the lobby if that is
+    /// where the player went. Anywhere else it gives up: the lobby redraws itself from the player state whenever
+    /// it is loaded, so nothing is lost, and no routine is left waiting for a scene that may never come.
+    /// </summary>
     private static class LobbyInitialisation
     {
         public static void Start(NetworkManager owner) => owner.StartCoroutine(Run());
 
         private static IEnumerator Run()
         {
-            while (SceneManager.GetActiveScene().name != SceneNames.OUT_GAME) yield return OneSecond;
+            while (SceneManager.GetActiveScene().name == SceneNames.SPLASH) yield return OneSecond;
+            if (SceneManager.GetActiveScene().name != SceneNames.OUT_GAME) yield break;
             Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitRoutine();
         }
     }

@@ -26,6 +26,10 @@ public class LocalizedTextTests
         "play", "best_score", "gold_shop", "free_gold", "free_gold_comment", "shop", "quest", "wheel", "account", "guest",
         "sign_in", "sign_out", "fullscreen", "on", "off", "language", "language_system", "language_korean", "language_english",
         "coming_soon",
+        "loading", "email", "password", "save_account", "new_guest", "retry",
+        "sign_in_account", "sign_in_guest", "sign_in_done", "sign_in_wrong_password", "sign_in_locked", "sign_in_no_server",
+        "sign_in_account_unreadable", "sign_in_password_needed", "sign_in_invalid", "sign_in_taken", "sign_in_refused",
+        "leaderboard_unreachable", "leaderboard_empty", "leaderboard_no_score",
     };
 
     private static IEnumerable<string> AllKeys =>
@@ -35,7 +39,7 @@ public class LocalizedTextTests
     public void Both_languages_hold_exactly_the_game_keys_and_every_one_resolves()
     {
         var expected = AllKeys.ToHashSet();
-        Assert.Equal(110, expected.Count);
+        Assert.Equal(130, expected.Count);
         Assert.Equal(new[] { "en", "ko" }, LocalizedText.Translations.Keys.Order());
         foreach (var language in new[] { "en", "ko" })
         {

@@ -1,0 +1,157 @@
+using Device;
+using Engine;
+using Engine.UI;
+using Manager;
+using Scenes;
+using Util;
+
+namespace Game.Tests.player;
+
+/// <summary>
+/// From the first frame to the lobby: the splash in the system's language, the sign-in and the login, the lobby's
+/// two initialisations, the offline start and the version check's notices.
+/// </summary>
+public class StartupTests
+{
+    [Theory]
+    [InlineData("ko", true)]
+    [InlineData("ko_KR.UTF-8", true)]
+    [InlineData("en_US.UTF-8", false)]
+    [InlineData("fr", false)]
+    public void The_splash_shows_its_logo_in_the_systems_language_from_the_first_frame(string language, bool korean)
+    {
+        using var rig = new StartupRig(language);
+        rig.host.Step();
+
+        var logo = rig.splash.logoImage!;
+        Assert.Same(korean ? rig.splash.koreanLogo : rig.splash.englishLogo, logo.sprite);
+        Assert.True(logo.gameObject.activeInHierarchy);
+        Assert.NotNull(GameObject.Find("Backdrop")!.GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
+    public void An_account_already_signed_in_sends_the_login_in_the_first_frame_without_any_sign_in()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        rig.host.Step();
+
+        Assert.Equal(1, rig.network.pendingRequests);
+        Assert.Empty(rig.services.calls);
+        rig.PumpUntil(() => rig.server.CountOf("/User/login") == 1);
+        Assert.Contains($"\"google\":\"{StartupRig.EMAIL}\"", Uri.UnescapeDataString(rig.server.requests.First().bodyText));
+    }
+
+    [Fact]
+    public void A_guest_signs_in_by_itself_reaches_the_lobby_once_and_a_second_login_answer_leaves_it_there()
+    {
+        using var rig = new StartupRig();
+        rig.ReachLobby();
+
+        Assert.Equal(["SignInAsync"], rig.services.calls);
+        Assert.True(rig.log.Contains("로그인 성공"));
+        Assert.Equal("u-1", rig.data.Uid);
+        Assert.Equal("700", rig.lobby.goldLabel!.text);
+        rig.PumpUntil(() => rig.server.CountOf("/Load/getVersion") == 1);
+
+        rig.network.Login(rig.services.email!, rig.services.token!);
+        rig.PumpUntil(() => rig.server.CountOf("/User/Userinfo") == 2 && rig.lobby.initCount >= 3);
+        Assert.Single(rig.loaded, SceneNames.OUT_GAME);
+        Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
+    }
+
+    [Fact]
+    public void User_information_that_arrives_on_the_splash_redraws_the_lobby_once_it_is_active()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        // No login answer: the splash stays until the test moves on.
+        rig.server.Fail("/User/login", 500, "Internal Server Error");
+        rig.host.Step();
+        rig.network.GetUserInfo("u-1");
+        rig.PumpUntil(() => rig.data.Gold == 700);
+        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+
+        rig.host.Advance(2.5f);
+        rig.splash.NextScene();
+        rig.host.Step();
+        var lobby = rig.lobby;
+        Assert.Equal(1, lobby.initCount);
+        rig.host.Advance(1.05f);
+        Assert.Equal(2, lobby.initCount);
+        Assert.Equal("700", lobby.goldLabel!.text);
+    }
+
+    [Fact]
+    public void User_information_whose_player_went_elsewhere_gives_up_instead_of_waiting_for_the_lobby()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        rig.server.Fail("/User/login", 500, "Internal Server Error");
+        rig.host.Step();
+        rig.network.GetUserInfo("u-1");
+        rig.PumpUntil(() => rig.data.Gold == 700);
+        SceneManager.LoadScene(SceneNames.IN_GAME);
+        rig.host.Advance(2f);
+
+        SceneManager.LoadScene(SceneNames.OUT_GAME);
+        rig.host.Step();
+        rig.host.Advance(3f);
+        Assert.Equal(1, rig.lobby.initCount);
+    }
+
+    [Fact]
+    public void Offline_the_splash_shows_the_network_notice_signs_nothing_in_and_its_close_opens_the_lobby()
+    {
+        using var rig = new StartupRig(reachable: false);
+        rig.host.Step(3);
+
+        Assert.True(rig.splash.isNoticeShown);
+        Assert.Equal(NoticeDialog.CLOSE_TO_LOBBY, rig.splash._noticeCloseType);
+        Assert.Empty(rig.services.calls);
+        Assert.Equal(0, rig.network.pendingRequests);
+
+        rig.splash.DidTappedNoticeCloseButton();
+        rig.host.Step();
+        Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
+        rig.host.Step();
+        Assert.True(rig.lobby.isNoticeShown);
+        Assert.Null(rig.data.Uid);
+        Assert.Empty(rig.server.requests);
+    }
+
+    [Theory]
+    [InlineData(300, "{\"status\":300}", "The game has been updated.", true)]
+    [InlineData(301, "{\"status\":301,\"end_at\":\"2026-12-24 06:00 UTC\"}", "Date : 2026-12-24 06:00 UTC", false)]
+    public void The_version_checks_update_and_maintenance_notices_end_the_game_when_closed(int status, string answer, string shown, bool opensStore)
+    {
+        using var rig = new StartupRig();
+        rig.server.Answer("/Load/getVersion", answer);
+        rig.ReachLobby();
+        rig.PumpUntil(() => rig.lobby.isNoticeShown);
+
+        Assert.Equal(status == 300 ? NoticeType.VERSION : NoticeType.FIX, rig.lobby.shownNotice);
+        Assert.Contains(shown, rig.lobby.noticeText!.text);
+        // While the notice is up, the play button does not start a run behind it.
+        rig.lobby.DidTappedPlayButton();
+        rig.host.Step(5);
+        Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
+
+        rig.lobby.DidTappedNoticeCloseButton();
+        Assert.True(rig.application.quitRequested);
+        Assert.Equal(opensStore ? [InGameCanvas.STORE_PAGE_URL] : Array.Empty<string>(), rig.application.openedUrls);
+    }
+
+    [Fact]
+    public void The_lobbys_play_button_starts_the_run_through_the_fader()
+    {
+        using var rig = new StartupRig();
+        rig.ReachLobby();
+        Time.timeScale = 0.5f;
+
+        rig.lobby.DidTappedPlayButton();
+        rig.host.Step();
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(FadeCanvasManager.Instance!.fadeImage!.blocksRaycasts);
+        Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
+        Assert.True(rig.host.StepUntil(() => rig.activeScene == SceneNames.IN_GAME, 600));
+    }
+}
