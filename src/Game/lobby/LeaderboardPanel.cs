@@ -8,8 +8,8 @@ using Util;
 namespace Manager.OutGame;
 
 /// <summary>
-/// The leaderboard screen the lobby's ranking button opens: the best players with their best heights and the
-/// player's own place, read from the game services each time it opens. A spinner turns while it loads; when the
+/// The leaderboard screen the lobby's ranking button opens, on its pop-up: the best players with their best heights
+/// and the player's own place, read from the game services each time it opens. A spinner turns while it loads; when the
 /// board cannot be reached it says so and offers another try.
 /// </summary>
 public class LeaderboardPanel : Behaviour
@@ -32,19 +32,16 @@ public class LeaderboardPanel : Behaviour
 
     private int _generation;
 
-    public void Open()
-    {
-        gameObject.SetActive(true);
-        Load();
-    }
+    /// <summary>Reads the board afresh; the lobby calls it each time the screen opens.</summary>
+    public void Refresh() => Load();
 
     public void TappedRetryButton() => Load();
 
-    public void TappedCloseButton()
+    /// <summary>A screen that closes drops the answer it was waiting for.</summary>
+    protected override void OnDisable()
     {
         _generation++;
         isLoading = false;
-        gameObject.SetActive(false);
     }
 
     private void Load()
@@ -115,5 +112,5 @@ public class LeaderboardPanel : Behaviour
         messageText.text = Resolve(key);
     }
 
-    private static string Resolve(string key) => LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+    private static string Resolve(string key) => LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
 }

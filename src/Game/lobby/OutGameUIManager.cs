@@ -26,6 +26,10 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public GameObject? settingPanel;
     /// <summary>The leaderboard screen, shown over the lobby by the ranking button.</summary>
     public GameObject? rankingPanel;
+    /// <summary>What the leaderboard screen shows, read afresh each time it opens.</summary>
+    public LeaderboardPanel? leaderboard;
+    /// <summary>The account screen: signing in to another account, or keeping a guest's progress.</summary>
+    public SignInPanel? signInPanel;
     /// <summary>The notice dialog: its panel and message are set by the scene.</summary>
     public readonly NoticeDialog notice = new();
     /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
@@ -185,6 +189,14 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     {
         _soundManager?.ShotButtonSound();
         PopUp.Open(rankingPanel);
+        leaderboard?.Refresh();
+    }
+
+    /// <summary>The settings' account row: the sign-in screen over the settings, which stay open beneath it.</summary>
+    public void TappedAccountButton()
+    {
+        _soundManager?.ShotButtonSound();
+        signInPanel?.OpenFromSettings();
     }
 
     public void TappedTermsButton()

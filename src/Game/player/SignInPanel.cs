@@ -148,7 +148,7 @@ public class SignInPanel : Behaviour
             SignInOutcome.ADDRESS_TAKEN => "sign_in_taken",
             _ => "sign_in_refused",
         };
-        var language = LocalizedText.ChooseLanguage(Application.systemLanguage);
+        var language = LocalizedText.GameLanguage();
         var text = LocalizedText.Resolve(language, key);
         var detail = outcome == SignInOutcome.ACCOUNT_UNREADABLE ? Path.GetFileName(_keptAside ?? "") : gameServices?.email ?? "";
         messageText.text = text.Replace("@@", detail, StringComparison.Ordinal);

@@ -35,7 +35,7 @@ public class SplashManager : Behaviour, INoticeHost
     protected override void Awake()
     {
         if (logoImage is not null)
-            logoImage.sprite = LocalizedText.ChooseLanguage(Application.systemLanguage) == TranslationTable.KOREAN ? koreanLogo : englishLogo;
+            logoImage.sprite = LocalizedText.GameLanguage() == TranslationTable.KOREAN ? koreanLogo : englishLogo;
         _notice.noticePanel = noticePanel;
         _notice.noticeText = noticeText;
         _notice.storePageUrl = storePageUrl;

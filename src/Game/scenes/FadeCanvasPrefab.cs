@@ -34,7 +34,7 @@ public static class FadeCanvasPrefab
         var backdrop = new GameObject("Backdrop", cover.transform);
         backdrop.AddComponent<RectTransform>().StretchToParent();
         backdrop.AddComponent<Image>().sprite = art.splashBackdrop;
-        Picture("Logo", cover.transform, art.Logo(Application.systemLanguage), new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(860f, 382f), new Vector2(0.5f, 0.5f));
+        Picture("Logo", cover.transform, art.Logo(), new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(860f, 382f), new Vector2(0.5f, 0.5f));
 
         var spinner = Picture("Spinner", cover.transform, art.coin, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(150f, 150f), new Vector2(0.5f, 0.5f));
         spinner.gameObject.AddComponent<Rotate>();

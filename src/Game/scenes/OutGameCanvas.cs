@@ -97,9 +97,16 @@ public sealed class OutGameCanvas
 
     private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 
-    /// <summary>Makes the canvas object with the lobby and every binding; returns the object and its controller.</summary>
-    public GameObject Build(out OutGameUIManager ui)
+    private ScreenArt? _screens;
+
+    /// <summary>
+    /// Makes the canvas object with the lobby and every binding; returns the object and its controller. The
+    /// leaderboard and the account screen use <paramref name="services"/>, the game services of this run (none
+    /// offline).
+    /// </summary>
+    public GameObject Build(out OutGameUIManager ui, Device.IGameServices? services = null, ScreenArt? screens = null)
     {
+        var art = _screens ??= screens ?? new ScreenArt();
         var canvasObject = new GameObject(SceneNames.OUT_GAME_CANVAS);
         canvasObject.AddComponent<Canvas>();
         ui = canvasObject.AddComponent<OutGameUIManager>();
@@ -127,7 +134,8 @@ public sealed class OutGameCanvas
         BuildQuests(root, ui);
         BuildGoldShop(root, ui);
         BuildSettings(root, ui);
-        BuildRanking(root, ui);
+        BuildRanking(root, ui, art, services);
+        ui.signInPanel = SignInScreen.Build(root, art, services);
         // Last but the ring, so a notice lies over every other screen.
         BuildNotice(root, ui);
         BuildKeyboard(canvasObject, ui);
@@ -312,6 +320,12 @@ public sealed class OutGameCanvas
             ui.languageButtons.Add(Press(button.gameObject, () => ui.TappedLanguageButton(choice)));
         }
 
+        var accountRow = Row(box.transform, "Account Row", -1080f, _blue, _skin, "account");
+        var account = Sliced("Account Button", accountRow.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 110f));
+        account.borderScale = 110f / 140f;
+        Localized(Label("Account Label", account.transform, "", 46f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f)), "sign_in");
+        Press(account.gameObject, ui.TappedAccountButton);
+
         var terms = Sliced("Terms Button", box.transform, _blue, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 140f));
         Decoration("Terms Icon", terms.transform, _terms, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(90f, 90f));
         Localized(Label("Terms Label", terms.transform, "", 54f, TextAnchor.MiddleCenter, Color.white, new Vector2(130f, 6f), new Vector2(-30f, 0f)), "terms");
@@ -331,13 +345,16 @@ public sealed class OutGameCanvas
         return row;
     }
 
-    /// <summary>The leaderboard's box; its rows are filled by the leaderboard screen.</summary>
-    private void BuildRanking(Transform root, OutGameUIManager ui)
+    /// <summary>The leaderboard's pop-up, read from the game services each time it opens.</summary>
+    private void BuildRanking(Transform root, OutGameUIManager ui, ScreenArt art, Device.IGameServices? services)
     {
         GameObject? panel = null;
         (panel, var box) = Dialog("Ranking Panel", root, "rank", new Vector2(940f, 1500f), () => ui.DidTappedExitButton(panel));
-        Localized(Label("Caption", box.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 80f), new Vector2(-40f, -200f)), "coming_soon");
+        var board = panel.AddComponent<LeaderboardPanel>();
+        board.gameServices = services;
+        LeaderboardScreen.Fill(box.transform, art, board);
         ui.rankingPanel = panel;
+        ui.leaderboard = board;
     }
 
     /// <summary>As in a run: the box first, its second child the accessory of the notices whose closing ends the game.</summary>
@@ -367,6 +384,7 @@ public sealed class OutGameCanvas
         navigator.AddLayer(ui.roulettePanel!, ui.DidTappedRouletteExitButton);
         foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel! })
             navigator.AddLayer(popUp, () => ui.DidTappedExitButton(popUp));
+        navigator.AddLayer(ui.signInPanel!.gameObject, ui.signInPanel.TappedCloseButton);
         navigator.AddLayer(ui.notice.noticePanel!, ui.DidTappedNoticeCloseButton);
     }
 

@@ -19,41 +19,27 @@ public static class OutGameScene
 
     private static readonly Color Sky = Color.FromBytes(0x8F, 0xD3, 0xF4);
 
-    public static void Register(World world, InGameSceneOptions? options = null)
+    /// <summary>Registers the lobby; <paramref name="screens"/> shares the pictures the splash has read already.</summary>
+    public static void Register(World world, InGameSceneOptions? options = null, Func<ScreenArt>? screens = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var chosen = options ?? new InGameSceneOptions();
         OutGameCanvas? canvas = null;
-        world.Scenes.Register(NAME, () => Build(canvas ??= new OutGameCanvas(), chosen));
+        ScreenArt? art = null;
+        world.Scenes.Register(NAME, () => Build(canvas ??= new OutGameCanvas(), chosen, art ??= screens?.Invoke() ?? new ScreenArt()));
     }
 
-    public static OutGameUIManager Build(OutGameCanvas canvasBuilder, InGameSceneOptions options)
+    public static OutGameUIManager Build(OutGameCanvas canvasBuilder, InGameSceneOptions options, ScreenArt? screens = null)
     {
+        var art = screens ?? new ScreenArt();
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
         if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = options.ads ?? new Device.NoRewardedAds();
         SoundManagerPrefab.Ensure();
-        if (FadeCanvasManager.Instance is null) BuildFader();
+        if (FadeCanvasManager.Instance is null) FadeCanvasPrefab.Build(art);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = Sky;
-        canvasBuilder.Build(out var ui);
+        canvasBuilder.Build(out var ui, options.connection?.gameServices, art);
         return ui;
-    }
-
-    /// <summary>The cover the play button fades to while the run loads: the lobby's sky and the loading figure.</summary>
-    private static void BuildFader()
-    {
-        var root = new GameObject("Fade Canvas");
-        root.AddComponent<Canvas>().sortingOrder = 1000;
-        var fader = root.AddComponent<FadeCanvasManager>();
-        var cover = new GameObject("Fade Image", root.transform);
-        cover.AddComponent<RectTransform>().StretchToParent();
-        var group = cover.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.blocksRaycasts = false;
-        cover.AddComponent<Image>().color = Sky;
-        fader.fadeImage = group;
-        var label = ScreenElements.Element("Loading Label", cover.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 140f), new Vector2(0.5f, 0.5f));
-        fader.loadingLabel = ScreenElements.Text(label, "0%", 96f, Engine.UI.TextAnchor.MiddleCenter, Color.white);
     }
 }

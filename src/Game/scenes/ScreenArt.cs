@@ -9,7 +9,6 @@ namespace Scenes;
 public sealed class ScreenArt
 {
     public readonly Sprite splashBackdrop = Backdrop("splash");
-    public readonly Sprite lobbyBackdrop = Backdrop("lobby");
     public readonly Sprite koreanLogo = Ui("logo_ko");
     public readonly Sprite englishLogo = Ui("logo_en");
     public readonly Sprite panel = Ui("panel");
@@ -23,14 +22,10 @@ public sealed class ScreenArt
     public readonly Sprite close = Ui("icon_close");
     public readonly Sprite check = Ui("icon_check");
     public readonly Sprite gear = Ui("icon_settings");
-    public readonly Sprite play = Ui("icon_play");
     public readonly Sprite restart = Ui("icon_restart");
-    public readonly Sprite ranking = Ui("icon_leaderboard");
-    public readonly Sprite cat = new(Texture.FromPng("sprites/cats/Default/idle_0.png"));
 
-    /// <summary>The logo in the system's language: Korean for a Korean system, English for every other.</summary>
-    public Sprite Logo(string systemLanguage) =>
-        Util.LocalizedText.ChooseLanguage(systemLanguage) == Util.TranslationTable.KOREAN ? koreanLogo : englishLogo;
+    /// <summary>The logo in the game's language: Korean when the game speaks Korean, English otherwise.</summary>
+    public Sprite Logo() => Util.LocalizedText.GameLanguage() == Util.TranslationTable.KOREAN ? koreanLogo : englishLogo;
 
     private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 

@@ -11,9 +11,9 @@ public class LeaderboardScreenTests
     {
         using var rig = new StartupRig();
         rig.ReachLobby();
-        var board = rig.lobby.leaderboardPanel!;
+        var board = rig.lobby.leaderboard!;
 
-        rig.lobby.TappedRankingButton();
+        rig.lobby.DidTappedRankingButton();
         Assert.True(board.spinner!.activeSelf);
         Assert.All(board.rows, r => Assert.False(r.root!.activeSelf));
         Assert.Equal($"LoadTopAsync {Manager.OutGame.LeaderboardPanel.ROW_COUNT}", rig.services.calls[^1]);
@@ -41,8 +41,8 @@ public class LeaderboardScreenTests
     {
         using var rig = new StartupRig();
         rig.ReachLobby();
-        var board = rig.lobby.leaderboardPanel!;
-        rig.lobby.TappedRankingButton();
+        var board = rig.lobby.leaderboard!;
+        rig.lobby.DidTappedRankingButton();
 
         rig.services.CompleteBoard(null);
         rig.PumpUntil(() => !board.isLoading);
@@ -65,9 +65,10 @@ public class LeaderboardScreenTests
     {
         using var rig = new StartupRig();
         rig.ReachLobby();
-        var board = rig.lobby.leaderboardPanel!;
-        rig.lobby.TappedRankingButton();
-        board.TappedCloseButton();
+        var board = rig.lobby.leaderboard!;
+        rig.lobby.DidTappedRankingButton();
+        rig.lobby.DidTappedExitButton(rig.lobby.rankingPanel);
+        rig.host.Advance(1f);
         rig.services.CompleteBoard(new LeaderboardTopResponse(1, [new LeaderboardEntry(1, "Nabi", 10)], 1, "Nabi", 10));
         rig.host.Step(5);
 

@@ -61,8 +61,11 @@ internal sealed class StartupRig : IDisposable
     public void ReachLobby()
     {
         services.nextSignIn ??= Device.SignInResult.SignedIn;
-        PumpUntil(() => activeScene == SceneNames.OUT_GAME && data.Gold == 700 && lobby.initCount >= 2);
+        PumpUntil(() => activeScene == SceneNames.OUT_GAME && lobbyGold == "700");
     }
+
+    /// <summary>The gold the lobby shows; null before the lobby is there.</summary>
+    public string? lobbyGold => GameObject.Find(SceneNames.OUT_GAME_CANVAS)?.GetComponent<OutGameUIManager>()?.goldLabel?.text;
 
     public void Dispose()
     {

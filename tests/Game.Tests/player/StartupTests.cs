@@ -53,8 +53,9 @@ public class StartupTests
         Assert.Equal("700", rig.lobby.goldLabel!.text);
         rig.PumpUntil(() => rig.server.CountOf("/Load/getVersion") == 1);
 
+        rig.data.Gold = 1;
         rig.network.Login(rig.services.email!, rig.services.token!);
-        rig.PumpUntil(() => rig.server.CountOf("/User/Userinfo") == 2 && rig.lobby.initCount >= 3);
+        rig.PumpUntil(() => rig.server.CountOf("/User/Userinfo") == 2 && rig.lobbyGold == "700");
         Assert.Single(rig.loaded, SceneNames.OUT_GAME);
         Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
     }
@@ -73,11 +74,11 @@ public class StartupTests
         rig.host.Advance(2.5f);
         rig.splash.NextScene();
         rig.host.Step();
-        var lobby = rig.lobby;
-        Assert.Equal(1, lobby.initCount);
+        Assert.Equal("700", rig.lobbyGold);
+        // Changed after the lobby's own start: only the waiting redraw can show it.
+        rig.data.Gold = 800;
         rig.host.Advance(1.05f);
-        Assert.Equal(2, lobby.initCount);
-        Assert.Equal("700", lobby.goldLabel!.text);
+        Assert.Equal("800", rig.lobbyGold);
     }
 
     [Fact]
@@ -93,8 +94,10 @@ public class StartupTests
 
         SceneManager.LoadScene(SceneNames.OUT_GAME);
         rig.host.Step();
+        Assert.Equal("700", rig.lobbyGold);
+        rig.data.Gold = 800;
         rig.host.Advance(3f);
-        Assert.Equal(1, rig.lobby.initCount);
+        Assert.Equal("700", rig.lobbyGold);
     }
 
     [Fact]
@@ -112,7 +115,7 @@ public class StartupTests
         rig.host.Step();
         Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
         rig.host.Step();
-        Assert.True(rig.lobby.isNoticeShown);
+        Assert.True(rig.lobby.notice.isShown);
         Assert.Null(rig.data.Uid);
         Assert.Empty(rig.server.requests);
     }
@@ -125,10 +128,10 @@ public class StartupTests
         using var rig = new StartupRig();
         rig.server.Answer("/Load/getVersion", answer);
         rig.ReachLobby();
-        rig.PumpUntil(() => rig.lobby.isNoticeShown);
+        rig.PumpUntil(() => rig.lobby.notice.isShown);
 
         Assert.Equal(status == 300 ? NoticeType.VERSION : NoticeType.FIX, rig.lobby.shownNotice);
-        Assert.Contains(shown, rig.lobby.noticeText!.text);
+        Assert.Contains(shown, rig.lobby.notice.noticeText!.text);
         // While the notice is up, the play button does not start a run behind it.
         rig.lobby.DidTappedPlayButton();
         rig.host.Step(5);
