@@ -76,6 +76,16 @@ public sealed class GameServicesTests : IAsyncLifetime
 
     private DesktopGameServices Services(string? url = null) => new(url ?? BaseUrl, AccountFile, SessionFile);
 
+    /// <summary>An account made on the service as another computer would make it.</summary>
+    private async Task CreateAccount(string address, string password)
+    {
+        using var http = new HttpClient();
+        var body = Model.Protocol.BodyEncoding.Encode(JsonSerializer.Serialize(new { email = address, password }));
+        using var content = new StringContent(body, System.Text.Encoding.ASCII, Model.Protocol.BodyEncoding.CONTENT_TYPE);
+        using var answer = await http.PostAsync(BaseUrl + "/Account/create", content);
+        Assert.Equal(1, JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.GetProperty("status").GetInt32());
+    }
+
     private void AssertNothingSecretLogged(params string?[] secrets)
     {
         foreach (var line in _log.lines)
@@ -153,6 +163,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     {
         const string address = "climber@example.org";
         const string password = "correct horse";
+        await CreateAccount(address, password);
         using (var services = Services())
         {
             Assert.True((await services.SignInAsync()).succeeded);
@@ -184,6 +195,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     {
         using var services = Services();
         Assert.Null(await services.LoadTopAsync(10));
+        await CreateAccount("named@example.org", "long enough");
         Assert.True((await services.SignInWithPasswordAsync("named@example.org", "long enough")).succeeded);
 
         var page = await services.LoadTopAsync(10);

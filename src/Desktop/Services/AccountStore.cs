@@ -5,7 +5,8 @@ namespace Desktop.Services;
 
 /// <summary>
 /// What this computer keeps of the player's game-services account, in two files only their owner may read: the
-/// account (its address and, for a guest made here, the random secret that signs it in) in the configuration
+/// account (its address, this computer's device secret and, for a guest made here, the random secret that signs it
+/// in) in the configuration
 /// folder, and the last identity token with its expiry in the data folder. The password of an account of the
 /// player's own is never written down: when its token has run out the player signs in again.
 /// <para>
@@ -15,8 +16,12 @@ namespace Desktop.Services;
 /// </summary>
 public sealed class AccountStore(string accountFile, string sessionFile)
 {
-    /// <summary>The stored account: its address, and the secret of a guest account (null for an account of the player's own).</summary>
-    public sealed record Account(string email, string? password);
+    /// <summary>
+    /// The stored account: its address, the secret of a guest account (null for an account of the player's own),
+    /// and the device secret the service gave this computer, which keeps a stranger's wrong guesses from locking
+    /// the owner out here.
+    /// </summary>
+    public sealed record Account(string email, string? password, string? device = null);
 
     /// <summary>The last identity token, and when it stops being accepted (seconds since 1970-01-01 UTC).</summary>
     public sealed record Session(string email, string token, long expiresAt);

@@ -106,6 +106,19 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         return await SignInToAsync(account.email, account.password, keepPassword: true, ct);
     }
 
+    /// <summary>The device secret this computer holds for <paramref name="address"/>, if its stored account is that one.</summary>
+    private string? DeviceFor(string address)
+    {
+        try
+        {
+            return _store.ReadAccount() is { } stored && string.Equals(stored.email, address, StringComparison.OrdinalIgnoreCase) ? stored.device : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     public Task<SignInResult> SignInWithPasswordAsync(string email, string password, CancellationToken ct = default) =>
         SignInToAsync(email, password, keepPassword: false, ct);
 
@@ -115,7 +128,7 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         if (answer is not { status: Status.OK, email: { } address, password: { } secret, token: { } identity })
             return Refused("guest sign-in", status, answer?.status);
         KeepGuestIfAny();
-        _store.WriteAccount(new AccountStore.Account(address, secret));
+        _store.WriteAccount(new AccountStore.Account(address, secret, answer.device));
         Accept(address, identity, answer.expiresAt, guest: true);
         return SignInResult.SignedIn;
     }
@@ -127,7 +140,7 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         var (status, answer) = await PostAsync<SignInResponse>("/Account/secureGuest", body, ct);
         if (answer is not { status: Status.OK, email: { } address, token: { } newToken })
             return Refused("securing the guest account", status, answer?.status);
-        _store.WriteAccount(new AccountStore.Account(address, null));
+        _store.WriteAccount(new AccountStore.Account(address, null, answer.device));
         Accept(address, newToken, answer.expiresAt, guest: false);
         return SignInResult.SignedIn;
     }
@@ -178,7 +191,8 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
 
     private async Task<SignInResult> SignInToAsync(string address, string password, bool keepPassword, CancellationToken ct)
     {
-        var body = JsonSerializer.Serialize(new SignInRequest(address, password, null), Json);
+        var device = DeviceFor(address);
+        var body = JsonSerializer.Serialize(new SignInRequest(address, password, null, device), Json);
         var (status, answer) = await PostAsync<SignInResponse>("/Account/signIn", body, ct);
         if (answer is not { status: Status.OK, email: { } signedIn, token: { } identity })
             return Refused("sign-in", status, answer?.status);
@@ -186,7 +200,11 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         {
             // Signing in to another account replaces the stored one: a guest account is kept aside, not lost.
             if (isGuest && !string.Equals(signedIn, email, StringComparison.OrdinalIgnoreCase)) KeepGuestIfAny();
-            _store.WriteAccount(new AccountStore.Account(signedIn, null));
+            _store.WriteAccount(new AccountStore.Account(signedIn, null, answer.device ?? device));
+        }
+        else if (answer.device is { } issued && issued != device)
+        {
+            _store.WriteAccount(new AccountStore.Account(signedIn, password, issued));
         }
         Accept(signedIn, identity, answer.expiresAt, guest: keepPassword);
         return SignInResult.SignedIn;

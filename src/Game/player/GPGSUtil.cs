@@ -19,10 +19,20 @@ public class GPGSUtil : Behaviour
     /// <summary>The outcome of the sign-in at start, once it has come.</summary>
     public SignInResult? startResult { get; private set; }
 
+    private NetworkManager? _networkManager;
+    private bool _signedInAgain;
+
     protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    protected override void OnDestroy()
+    {
+        if (_networkManager is not null) _networkManager.loginRefused -= LoginRefused;
+    }
 
     protected override void Start()
     {
+        _networkManager = NetworkManager.Instance;
+        if (_networkManager is not null) _networkManager.loginRefused += LoginRefused;
         // Offline nothing leaves the device: the network notice leads on to the lobby without a sign-in.
         if (gameServices is null || !Application.isReachable) return;
         if (gameServices.isSignedIn)
@@ -31,8 +41,13 @@ public class GPGSUtil : Behaviour
             SendLogin();
             return;
         }
+        SignIn();
+    }
+
+    private void SignIn()
+    {
         var world = World.Current;
-        _ = gameServices.SignInAsync().ContinueWith(task =>
+        _ = gameServices!.SignInAsync().ContinueWith(task =>
         {
             var result = task.IsCompletedSuccessfully ? task.Result : new SignInResult(SignInOutcome.NO_SERVER);
             world.MainThread.Post(() => AuthenticateCallback(result));
@@ -50,6 +65,23 @@ public class GPGSUtil : Behaviour
         }
         Debug.Log("로그인 성공");
         SendLogin();
+    }
+
+    /// <summary>
+    /// The game server refused the token (one of an older kind, or from a server that was set up afresh): the
+    /// token is let go and the stored account signs in once more. A second refusal asks the player.
+    /// </summary>
+    private void LoginRefused(int status)
+    {
+        if (gameServices is null) return;
+        gameServices.ForgetToken();
+        if (_signedInAgain)
+        {
+            GameObject.Find(SceneNames.SPLASH_MANAGER)?.GetComponent<SplashManager>()?.AskToSignIn(new SignInResult(SignInOutcome.REFUSED));
+            return;
+        }
+        _signedInAgain = true;
+        SignIn();
     }
 
     private void SendLogin()

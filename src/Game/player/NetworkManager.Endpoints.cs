@@ -13,6 +13,9 @@ namespace Manager;
 /// <summary>The sixteen endpoints: one operation that sends, one handler that applies the answer.</summary>
 public partial class NetworkManager
 {
+    /// <summary>Raised with the answer's status when the login refuses the identity token (an old or foreign one).</summary>
+    public event Action<int>? loginRefused;
+
     public void Login(string googleToken, string identityToken) =>
         Send("/User/login", Write(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
 
@@ -63,6 +66,13 @@ public partial class NetworkManager
     private void LoginCallback(string response, bool isSuccess)
     {
         if (!Read<LoginResponse>("LOGIN FAILED / ", response, isSuccess, out var answer)) return;
+        if (answer.status != Status.OK || string.IsNullOrEmpty(answer.uid))
+        {
+            // A refused identity token leaves the player signed out: no uid, nothing asked in its name.
+            Debug.Log($"LOGIN REFUSED / {answer.status}");
+            loginRefused?.Invoke(answer.status);
+            return;
+        }
         if (Data is { } data) data.Uid = answer.uid;
         GetUserInfo(answer.uid!);
         GetUserSkinInfo(answer.uid!);

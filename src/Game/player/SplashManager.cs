@@ -45,8 +45,27 @@ public class SplashManager : Behaviour, INoticeHost
 
     public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);
 
-    /// <summary>Loads the lobby at once, without the fader.</summary>
-    public void NextScene() => SceneManager.LoadScene(nextSceneName);
+    /// <summary>How long a start straight into a run waits for the player's data before it goes anyway.</summary>
+    public const float MAX_DATA_WAIT_SECONDS = 5f;
+
+    /// <summary>
+    /// Loads the lobby at once, without the fader; the lobby redraws itself when the player's data arrives. A run
+    /// asked for on the command line shows the gold it starts with, so it waits for the answers the login set off
+    /// (for <see cref="MAX_DATA_WAIT_SECONDS"/> at most).
+    /// </summary>
+    public void NextScene()
+    {
+        if (nextSceneName == SceneNames.OUT_GAME) SceneManager.LoadScene(nextSceneName);
+        else StartCoroutine(NextSceneOnceSettled());
+    }
+
+    private System.Collections.IEnumerator NextSceneOnceSettled()
+    {
+        var deadline = Time.unscaledTime + MAX_DATA_WAIT_SECONDS;
+        yield return null;
+        while (Time.unscaledTime < deadline && NetworkManager.Instance is { pendingRequests: > 0 }) yield return null;
+        SceneManager.LoadScene(nextSceneName);
+    }
 
     /// <summary>Opens the sign-in screen with the reason the automatic sign-in stopped.</summary>
     public void AskToSignIn(SignInResult reason) => signInPanel?.Open(reason);
