@@ -1,6 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using Device;
 using Model.Protocol;
@@ -246,8 +244,7 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     {
         try
         {
-            using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(json)));
-            content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
+            using var content = ServerPost.Body(json);
             using var response = await _http.PostAsync(_baseUrl + path, content, ct);
             var text = await response.Content.ReadAsStringAsync(ct);
             try

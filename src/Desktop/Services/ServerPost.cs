@@ -10,10 +10,17 @@ internal static class ServerPost
 {
     public static async Task<JsonDocument> JsonAsync(HttpClient http, string url, string json, CancellationToken ct)
     {
-        using var content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(json)));
-        content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
+        using var content = Body(json);
         using var response = await http.PostAsync(url, content, ct);
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync(ct));
+    }
+
+    /// <summary>The body of a request: the JSON text percent-encoded, with exactly the form content type.</summary>
+    public static ByteArrayContent Body(string json)
+    {
+        var content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(json)));
+        content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
+        return content;
     }
 
     /// <summary>The answer's status, or 0 when it has none.</summary>
