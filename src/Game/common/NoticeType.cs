@@ -5,4 +5,8 @@ public enum NoticeType
     NO_ADS = 1,
     FIX = 2,
     VERSION = 3,
+    /// <summary>The server refused an item: the gold does not cover it.</summary>
+    NO_GOLD = 4,
+    /// <summary>An item could not be bought for another reason (no answer, or a refusal of another kind).</summary>
+    PURCHASE_FAILED = 5,
 }

@@ -10,8 +10,9 @@ public partial class InGameUIManager
 
     public void TappedPauseButton()
     {
-        if (_inGameManager is { isGameOver: true } || _runEnded) return;
+        if (_inGameManager is { isGameOver: true } || run.ended) return;
         Time.timeScale = 0f;
+        run.Enter(RunPhase.PAUSED);
         _soundManager?.SetBgmState(false);
         if (pausePanel is null || pausePanel.activeSelf) return;
         _soundManager?.ShotButtonSound();
@@ -52,6 +53,8 @@ public partial class InGameUIManager
             NoticeType.NO_ADS => (false, CLOSE_NOTHING, "notice_error_no_ad"),
             NoticeType.FIX => (true, CLOSE_QUIT, "notice_error_fix"),
             NoticeType.VERSION => (true, CLOSE_TO_STORE, "notice_error_version"),
+            NoticeType.NO_GOLD => (false, CLOSE_NOTHING, "notice_error_no_gold"),
+            NoticeType.PURCHASE_FAILED => (false, CLOSE_NOTHING, "notice_error_purchase"),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
         };
         if (noticePanel is null) return;

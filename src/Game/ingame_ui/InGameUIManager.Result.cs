@@ -4,8 +4,9 @@ using Engine;
 using Engine.Routines;
 using Engine.UI;
 using Device;
-using Util;
+using Model.Data;
 using Model.Protocol;
+using Util;
 
 namespace Manager.InGame;
 
@@ -24,13 +25,9 @@ public partial class InGameUIManager
     private bool _isForgive;
     private bool _rewardWatched;
     private Coroutine? _continueCountdown;
-    private bool _continueOffered;
 
-    /// <summary>The result check went to the server; only then is an answer to it this run's.</summary>
-    private bool _resultSent;
-    /// <summary>The server accepted the check and holds the run: its gold may be claimed.</summary>
-    private bool _resultChecked;
-    private bool _resultClaimed;
+    /// <summary>How far the run's report to the server has got; only an answer to a check this scene sent is this run's.</summary>
+    private ResultClaim _claim = ResultClaim.NOT_SENT;
     /// <summary>
     /// Whether the doubling is settled (no coin, the x2 tried, or the result left). The claim waits for it: the
     /// server pays the doubled gold only when the claim says so, and there is no later claim to tell it.
@@ -55,12 +52,20 @@ public partial class InGameUIManager
     public void ContinueRoutine()
     {
         Time.timeScale = 0f;
-        if (_continueOffered || continuePanel is null || IsShown(gameOverPanel)) return;
-        _continueOffered = true;
-        EndRun();
-        // What the run started with less what it bought is what the server can still charge.
-        if (!CanAfford(REVIVE_PRICE)) EnableButton(reviveButton);
+        if (run.continueOffered || continuePanel is null || IsShown(gameOverPanel)) return;
+        EndRun(RunPhase.CONTINUE_OFFER);
+        OfferOnlyWhatIsAffordable();
         continuePanel.SetActive(true);
+        _continueCountdown = StartCoroutine(ContinueCountdown());
+    }
+
+    /// <summary>
+    /// The offer's countdown goes on from where it stopped (after an advertisement closed early, or a refused
+    /// continue for gold): the player is still deciding.
+    /// </summary>
+    private void ResumeContinueCountdown()
+    {
+        if (_continueCountdown is not null || run.phase != RunPhase.CONTINUE_OFFER || !IsShown(continuePanel)) return;
         _continueCountdown = StartCoroutine(ContinueCountdown());
     }
 
@@ -73,6 +78,7 @@ public partial class InGameUIManager
             if (continueCounterLabel is not null) continueCounterLabel.text = _continueTimeLimit.ToString(CultureInfo.InvariantCulture);
             if (_continueTimeLimit == EXIT_BUTTON_AT) exitButton?.gameObject.SetActive(true);
         }
+        _continueCountdown = null;
         if (!_isForgive && _inGameManager is { isGameOver: true }) TappedContinueExitButton();
         _isForgive = true;
     }
@@ -90,11 +96,11 @@ public partial class InGameUIManager
 
     public void TappedGoldButton()
     {
-        if (!OfferOpen || reviveButton is { enabled: false } || !CanAfford(REVIVE_PRICE) || !CanPay()) return;
-        _soundManager?.ShotButtonSound();
-        SendItemUse(ItemIds.REVIVE, REVIVE_PRICE);
-        // The countdown runs on behind the hidden panel and finds the run going again when it ends.
-        ReviveRoutine();
+        if (!OfferOpen || reviveButton is { enabled: false }) return;
+        // The offer waits for the server's answer: a refusal goes back to it with the seconds it had.
+        StopContinueCountdown();
+        if (BuyItem(ItemIds.REVIVE, reviveButton)) _soundManager?.ShotButtonSound();
+        else ResumeContinueCountdown();
     }
 
     /// <summary>Brings the cat back, once per run, and never from the result.</summary>
@@ -103,7 +109,10 @@ public partial class InGameUIManager
         if (_inGameManager is null || _inGameManager.isRevived || !_inGameManager.isGameOver || IsShown(gameOverPanel)) return;
         continuePanel?.SetActive(false);
         pauseButton?.gameObject.SetActive(false);
-        _runEnded = false;
+        StopContinueCountdown();
+        _isForgive = true;
+        run.TakeContinue();
+        run.Enter(RunPhase.COUNTDOWN);
         _inGameManager.ReviveGame();
     }
 
@@ -135,8 +144,9 @@ public partial class InGameUIManager
         switch (purpose)
         {
             case AdType.REVIVE:
-                // Without the payout the countdown stays stopped: the player must still be able to decline.
+                // Without the payout the offer goes on, and the player must still be able to decline.
                 if (IsShown(continuePanel)) exitButton?.gameObject.SetActive(true);
+                ResumeContinueCountdown();
                 break;
             case AdType.DOUBLE_GOLD:
                 _doublingSettled = true;
@@ -154,7 +164,8 @@ public partial class InGameUIManager
     public void TappedContinueExitButton()
     {
         if (gameOverPanel is null || gameOverPanel.activeSelf) return;
-        EndRun();
+        StopContinueCountdown();
+        EndRun(RunPhase.RESULT);
         _soundManager?.StopBGM();
         continuePanel?.SetActive(false);
         _soundManager?.ShotButtonSound();
@@ -163,10 +174,10 @@ public partial class InGameUIManager
 
         var score = FinalScore();
         resultBestScoreLabel?.gameObject.SetActive(_bestScore < score);
-        var gainGold = character?.gainGold ?? 0;
+        var gainGold = run.coins;
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
-            _resultSent = true;
+            _claim = ResultClaim.SENT;
             _networkManager.SendResult(uid, levelGenerator?.instantiateBlockCount ?? 0, score, levelGenerator?.instantiateGoldCount ?? 0, gainGold);
         }
         if (resultScoreLabel is not null) resultScoreLabel.text = NumberFormat.Meter(score);
@@ -186,31 +197,33 @@ public partial class InGameUIManager
     public void GetSavedResponse()
     {
         // An answer that arrives after a restart belongs to the run before; this scene's run has not been checked.
-        if (!_resultSent || _resultChecked) return;
-        _resultChecked = true;
+        if (_claim != ResultClaim.SENT) return;
+        _claim = ResultClaim.CHECKED;
         leaderboard?.ReportScore(FinalScore(), leaderboardId);
         ClaimResult();
     }
 
     private void ClaimResult()
     {
-        if (!_resultChecked || _resultClaimed || !_doublingSettled || _masterData?.Uid is not { } uid || _networkManager is null) return;
-        _resultClaimed = true;
-        _networkManager.GetSavedResult(uid, _rewardWatched, FinalScore(), character?.gainGold ?? 0);
+        if (_claim != ResultClaim.CHECKED || !_doublingSettled || _masterData?.Uid is not { } uid || _networkManager is null) return;
+        _claim = ResultClaim.CLAIMED;
+        _networkManager.GetSavedResult(uid, _rewardWatched, FinalScore(), run.coins);
+    }
+
+    /// <summary>The server has credited the run's gold: the balance it answered already holds the run's coins.</summary>
+    public void ResultCredited()
+    {
+        if (_claim == ResultClaim.CLAIMED) run.CreditCoins();
     }
 
     /// <summary>One try per result: the button goes out of use whether or not an advertisement shows.</summary>
     public void TappedX2Button(Button? button)
     {
-        var gainGold = character?.gainGold ?? 0;
-        if (gold == 0 || gainGold == 0 || _doublingSettled || _awaitedAd is not null || AdOnScreen || !IsShown(gameOverPanel)) return;
+        if (run.coins == 0 || _doublingSettled || _awaitedAd is not null || AdOnScreen || !IsShown(gameOverPanel)) return;
         if (button is { enabled: true }) _soundManager?.ShotButtonSound();
         AdMobManager.Instance?.ShowRewardedAd(AdType.DOUBLE_GOLD);
-        if (button is not null)
-        {
-            button.enabled = false;
-            button.interactable = false;
-        }
+        // Used once, it looks as out of use as it is.
+        EnableButton(button);
         AwaitAd(AdType.DOUBLE_GOLD);
     }
 
@@ -220,9 +233,9 @@ public partial class InGameUIManager
     /// </summary>
     public void DoubleGoldRoutine()
     {
-        if (_rewardWatched || _resultClaimed || !IsShown(gameOverPanel)) return;
+        if (_rewardWatched || _claim == ResultClaim.CLAIMED || !IsShown(gameOverPanel)) return;
         _rewardWatched = true;
-        if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(2 * (character?.gainGold ?? 0));
+        if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(prices.ad_multiplier * run.coins);
     }
 
     public void TappedRestartButton() => EndGameRoutine(isRestart: true);
@@ -244,24 +257,12 @@ public partial class InGameUIManager
         _soundManager?.SetBgmType(true);
     }
 
-    /// <summary>The run's score as the height label shows it; the label stops changing at the game over.</summary>
-    public int FinalScore()
-    {
-        if (meterText is null) return meter;
-        return ParseScore(meterText.text) ?? meter;
-    }
+    /// <summary>The run's score: the greatest whole height it reached.</summary>
+    public int FinalScore() => run.height;
 
-    /// <summary>A height label without its "m" and its thousands commas, read as a whole number; null when it is none.</summary>
-    public static int? ParseScore(string label)
+    private void EndRun(RunPhase phase)
     {
-        var digits = label.Replace("m", "", StringComparison.Ordinal).Replace(",", "", StringComparison.Ordinal);
-        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var score) ? score : null;
-    }
-
-    private void EndRun()
-    {
-        if (_runEnded) return;
-        _runEnded = true;
+        run.Enter(phase);
         pausePanel?.SetActive(false);
         pauseButton?.gameObject.SetActive(false);
     }

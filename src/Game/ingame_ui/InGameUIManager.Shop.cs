@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
+using Model.Data;
 using Model.Protocol;
 
 namespace Manager.InGame;
@@ -50,9 +52,7 @@ public partial class InGameUIManager
             colors.disabledColor = DisabledGrey;
             button.colors = colors;
         }
-        if (gold < SHIELD_PRICE) EnableButton(shieldButton);
-        if (gold < BOOST_PRICE) EnableButton(boostButton);
-        if (gold < REVIVE_PRICE) EnableButton(reviveButton);
+        OfferOnlyWhatIsAffordable();
     }
 
     /// <summary>Puts a button out of use (the name notwithstanding): switched off, not interactable, greyed.</summary>
@@ -64,34 +64,40 @@ public partial class InGameUIManager
         if (button.image is { } picture) picture.color = _color;
     }
 
-    public void TappedBuyShieldButton()
+    /// <summary>Puts an item's button back in use after a refusal.</summary>
+    private void RestoreButton(Button? button)
     {
-        Debug.Log("TAPPED SHIELD");
-        if (_masterData is null || _masterData.UseShield || !CanAfford(SHIELD_PRICE) || !CanPay()) return;
-        Debug.Log("CREATE SHIELD");
-        _inGameManager?.CreateShield();
-        _masterData.UseShield = true;
-        EnableButton(shieldButton);
-        SendItemUse(ItemIds.SHIELD, SHIELD_PRICE);
-    }
-
-    /// <summary>Nothing is made here: the cat reads the flag at its launch and dashes.</summary>
-    public void TappedBuyBoostButton()
-    {
-        Debug.Log("TAPPED BOOST");
-        if (_masterData is null || _masterData.UseBoost || !CanAfford(BOOST_PRICE) || !CanPay()) return;
-        Debug.Log("BOOST ENABLED");
-        _masterData.UseBoost = true;
-        EnableButton(boostButton);
-        SendItemUse(ItemIds.BOOST, BOOST_PRICE);
+        if (button is null) return;
+        button.enabled = true;
+        button.interactable = true;
+        if (button.image is { } picture) picture.color = Color.white;
     }
 
     /// <summary>
-    /// The HUD's gold only drops when the server confirms a purchase, so a second item tapped before that answer
-    /// would pass a check on it alone and be granted although the server then refuses to charge it. Until the
-    /// countdown ends no coin can be picked up, so what the run started with, less what was bought, is the truth.
+    /// No card offers what the balance, less what is already asked for, cannot buy: the server has not charged an
+    /// item asked for yet, so a second one checked against the balance alone could be granted and then refused.
     /// </summary>
-    private bool CanAfford(int price) => gold >= price && _goldAtStart - _itemSpend >= price;
+    private void OfferOnlyWhatIsAffordable()
+    {
+        if (run.shield != ItemState.OFFERED || !CanAfford(prices.shield)) EnableButton(shieldButton);
+        if (run.boost != ItemState.OFFERED || !CanAfford(prices.boost)) EnableButton(boostButton);
+        if (run.revive != ItemState.OFFERED || !CanAfford(prices.revive)) EnableButton(reviveButton);
+    }
+
+    public void TappedBuyShieldButton()
+    {
+        Debug.Log("TAPPED SHIELD");
+        BuyItem(ItemIds.SHIELD, shieldButton);
+    }
+
+    /// <summary>Nothing is made here: the cat dashes once the dash is on.</summary>
+    public void TappedBuyBoostButton()
+    {
+        Debug.Log("TAPPED BOOST");
+        BuyItem(ItemIds.BOOST, boostButton);
+    }
+
+    private bool CanAfford(int price) => run.CanAfford(balance, price);
 
     /// <summary>
     /// With a server client the server takes the price and its answer sets the gold; a purchase cannot be paid
@@ -105,23 +111,69 @@ public partial class InGameUIManager
     }
 
     /// <summary>
-    /// Without a server client in the process (a test, a scene run on its own) there is nobody to take the price,
-    /// so it is taken here, as the server would; with one, its confirmation sets the gold and nothing is deducted
-    /// twice.
+    /// Asks for an item; it is on only when the server has taken its price (<see cref="ItemAnswered"/>). Without a
+    /// server client in the process (a test, a scene run on its own) there is nobody to take the price, so it is
+    /// taken here, as the server would.
     /// </summary>
-    private void SendItemUse(int itemUid, int price)
+    private bool BuyItem(int itemUid, Button? button)
     {
-        _itemSpend += price;
-        // The other card must not offer what the rest of the gold cannot buy.
-        if (!CanAfford(SHIELD_PRICE)) EnableButton(shieldButton);
-        if (!CanAfford(BOOST_PRICE)) EnableButton(boostButton);
+        var price = prices.ItemPrice(itemUid);
+        if (!CanAfford(price) || !CanPay() || !run.Ask(itemUid, price)) return false;
+        EnableButton(button);
+        OfferOnlyWhatIsAffordable();
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
             _networkManager.BuyItem(uid, itemUid);
-            return;
+            return true;
         }
         if (_masterData is not null) _masterData.Gold -= price;
-        gold -= price;
+        ItemAnswered(itemUid, Status.OK);
+        return true;
+    }
+
+    /// <summary>
+    /// The server's answer to an item asked for (null when none came: the transfer failed). Taken, the item goes on;
+    /// refused, the player is told why, the gold stays as the server has it and the item is on offer again.
+    /// </summary>
+    public void ItemAnswered(int itemUid, int? status)
+    {
+        if (run.Item(itemUid) != ItemState.ASKED) return;
+        var taken = status == Status.OK;
+        run.Answered(itemUid, prices.ItemPrice(itemUid), taken);
+        if (taken)
+        {
+            TurnOn(itemUid);
+            return;
+        }
+        Debug.Log($"ITEM REFUSED / {itemUid} answered {status?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}");
+        ShowNotice(status == Status.NOT_ENOUGH_GOLD ? NoticeType.NO_GOLD : NoticeType.PURCHASE_FAILED, null);
+        var button = itemUid switch
+        {
+            ItemIds.SHIELD => shieldButton,
+            ItemIds.BOOST => boostButton,
+            _ => reviveButton,
+        };
+        if (CanAfford(prices.ItemPrice(itemUid))) RestoreButton(button);
+        OfferOnlyWhatIsAffordable();
+        if (itemUid == ItemIds.REVIVE) ResumeContinueCountdown();
+    }
+
+    private void TurnOn(int itemUid)
+    {
+        switch (itemUid)
+        {
+            case ItemIds.SHIELD:
+                Debug.Log("CREATE SHIELD");
+                _inGameManager?.CreateShield();
+                break;
+            case ItemIds.BOOST:
+                Debug.Log("BOOST ENABLED");
+                break;
+            case ItemIds.REVIVE:
+                run.TakeContinue();
+                ReviveRoutine();
+                break;
+        }
     }
 
     /// <summary>Throws the cat straight up; kept for trying the upper heights, bound to no control of the scene.</summary>

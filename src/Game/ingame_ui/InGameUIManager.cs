@@ -6,8 +6,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Model.Data;
-using Util;
 using Model.Protocol;
+using Model.ResponseModel;
+using Util;
 
 namespace Manager.InGame;
 
@@ -20,10 +21,6 @@ namespace Manager.InGame;
 /// </summary>
 public partial class InGameUIManager : Behaviour, INoticeHost
 {
-    public const int SHIELD_PRICE = 150;
-    public const int BOOST_PRICE = 200;
-    public const int REVIVE_PRICE = 100;
-
     public const int COUNTDOWN_SECONDS = 3;
     /// <summary>After the countdown the pause button waits this long, so a first frantic tap cannot pause the launch.</summary>
     public const float PAUSE_BUTTON_DELAY = 2f;
@@ -65,6 +62,10 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public Button? shieldButton;
     public Button? boostButton;
     public Button? reviveButton;
+    /// <summary>The prices on the item cards and the gold continue, written from the server's price list.</summary>
+    public Text? shieldPriceLabel;
+    public Text? boostPriceLabel;
+    public Text? revivePriceLabel;
     public Button? x2Button;
     public Button? bgmToggle;
     public Button? sfxToggle;
@@ -82,10 +83,8 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public LevelGenerator? levelGenerator;
     public Character? character;
     private int _noticeCloseType = CLOSE_NOTHING;
-    /// <summary>HUD gold: the player's total plus the coins of this run.</summary>
-    public int gold;
-    /// <summary>The greatest whole height reached in this run.</summary>
-    public int meter;
+    /// <summary>The run in play, shared with the run controller and the cat; set by the scene.</summary>
+    public RunState run = new();
     private InGameManager? _inGameManager;
     private SoundManager? _soundManager;
     private MasterData? _masterData;
@@ -98,14 +97,23 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     /// <summary>The game's page in the store, opened by the update notice; a build setting the scene passes in.</summary>
     public string? storePageUrl;
 
-    private int _goldAtStart;
-    private int _itemSpend;
     private int _shownGold = -1;
     private int _shownMeter = -1;
-    private bool _runEnded;
+
+    /// <summary>HUD gold: the player's balance plus the coins of this run the server has not credited yet.</summary>
+    public int gold => run.Gold(balance);
+
+    /// <summary>The greatest whole height reached in this run.</summary>
+    public int meter => run.height;
+
+    /// <summary>The player's balance, as the server last said it; its one owner is the player state.</summary>
+    private int balance => _masterData?.Gold ?? 0;
+
+    /// <summary>What the server charges, as its last player information said; its defaults before that.</summary>
+    public PriceList prices => _masterData?.Prices ?? PriceList.Defaults;
 
     /// <summary>True once the run has ended and the interface waits for the player to start again.</summary>
-    public bool runEnded => _runEnded;
+    public bool runEnded => run.ended;
 
     /// <summary>What closing the open notice does: one of the CLOSE_ values.</summary>
     public int noticeCloseType => _noticeCloseType;
@@ -121,19 +129,17 @@ public partial class InGameUIManager : Behaviour, INoticeHost
         _bestScore = _masterData?.Score ?? 0;
         SetToggleImage();
         SetHeads();
-        gold = _masterData?.Gold ?? 0;
-        _goldAtStart = gold;
+        WritePrices();
         RefreshLabels();
         InitBuyButtons();
     }
 
     protected override void Update()
     {
-        var gameOver = _inGameManager is { isGameOver: true };
-        if (!gameOver) RefreshLabels();
+        RefreshLabels();
         // A pause in the middle of the death animation would resume into it with the cat's body made dynamic
         // again, so the button goes while the cat dies; the revive's resume brings it back.
-        else if (pauseButton is { gameObject.activeSelf: true }) pauseButton.gameObject.SetActive(false);
+        if (_inGameManager is { isGameOver: true } && pauseButton is { gameObject.activeSelf: true }) pauseButton.gameObject.SetActive(false);
 
         WatchAwaitedAd();
         // An advertisement on screen has the keys to itself (Escape closes it).
@@ -158,6 +164,13 @@ public partial class InGameUIManager : Behaviour, INoticeHost
             _shownMeter = meter;
             meterText.text = NumberFormat.Meter(meter);
         }
+    }
+
+    private void WritePrices()
+    {
+        if (shieldPriceLabel is not null) shieldPriceLabel.text = NumberFormat.Count(prices.shield);
+        if (boostPriceLabel is not null) boostPriceLabel.text = NumberFormat.Count(prices.boost);
+        if (revivePriceLabel is not null) revivePriceLabel.text = NumberFormat.Count(prices.revive);
     }
 
     private void SetHeads()
@@ -186,13 +199,14 @@ public partial class InGameUIManager : Behaviour, INoticeHost
         counterLabel?.gameObject.SetActive(false);
         shieldButton?.transform.parent?.gameObject.SetActive(false);
         boostButton?.transform.parent?.gameObject.SetActive(false);
+        if (run.phase == RunPhase.COUNTDOWN) run.Enter(RunPhase.CLIMBING);
         StartCoroutine(ShowPauseButton());
     }
 
     private IEnumerator ShowPauseButton()
     {
         yield return PauseButtonWait;
-        if (_inGameManager is { isGameOver: true } || _runEnded) yield break;
+        if (_inGameManager is { isGameOver: true } || run.ended) yield break;
         pauseButton?.gameObject.SetActive(true);
     }
 }

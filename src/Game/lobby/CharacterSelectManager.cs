@@ -309,10 +309,10 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
 
     private bool IsAdSkinOnShow() => Skins[_index] is { achieved: false, buyType: SkinCatalogue.BY_ADS };
 
-    /// <summary>The price the catalogue carries; the server's, once it has told it.</summary>
-    private static int GoldPrice(BaseSkinData skin) => skin.buyPrice > 0 ? skin.buyPrice : SkinsData.DEFAULT_GOLD_PRICE;
+    /// <summary>The price the catalogue carries: the server's, once it has told it, its defaults before.</summary>
+    private static int GoldPrice(BaseSkinData skin) => skin.buyPrice;
 
-    private static int AdsNeeded(BaseSkinData skin) => skin.buyPrice > 0 ? skin.buyPrice : SkinsData.DEFAULT_ADS_NEEDED;
+    private static int AdsNeeded(BaseSkinData skin) => skin.buyPrice;
 
     private void Celebrate()
     {

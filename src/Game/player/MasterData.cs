@@ -8,7 +8,7 @@ namespace Model.Data;
 
 /// <summary>
 /// The client's record of the signed-in player, alive for the whole process. The server is the authority on every
-/// value here; the record only mirrors its answers, plus the two item flags of the current run. Besides holding
+/// value here; the record only mirrors its answers (the gold here is the one the game shows). Besides holding
 /// state it quits on the phone's back key and shows the network notice on whatever scene is current while the
 /// device is offline.
 /// </summary>
@@ -26,8 +26,8 @@ public class MasterData : SingletonBehaviour<MasterData>
     public SkinsData SkinData { get; set; } = new();
     public int BoostAmount { get; set; }
     public int ShieldAmount { get; set; }
-    public bool UseBoost { get; set; }
-    public bool UseShield { get; set; }
+    /// <summary>What the server charges and pays; its defaults until its player information arrives.</summary>
+    public PriceList Prices { get; set; } = PriceList.Defaults;
     public bool ShopGold { get; set; }
 
     public MasterData()

@@ -26,7 +26,7 @@ public partial class NetworkManager
     public void GetUserQuestInfo(string uid) => Send("/User/Userinfo_quest", Write(new UidRequest(uid)), UserQuestInfoCallback);
 
     public void BuyItem(string uid, int itemUid) =>
-        Send("/Item/itemUse", Write(new BuyRequest(uid, itemUid)), BuyItemCallback);
+        Send("/Item/itemUse", Write(new BuyRequest(uid, itemUid)), (response, isSuccess) => BuyItemCallback(itemUid, response, isSuccess));
 
     public void SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
         Send("/Game/CheckResult", Write(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
@@ -92,6 +92,11 @@ public partial class NetworkManager
             data.Score = answer.score;
             data.Roulette = answer.roulette;
             data.ShopGold = answer.shopgold;
+            if (answer.prices is { } prices)
+            {
+                data.Prices = prices;
+                data.SkinData.ApplyPrices(prices);
+            }
             Debug.Log(string.Format("Roulette = {0}", data.Roulette));
         }
         LobbyInitialisation.Start(this);
@@ -102,7 +107,7 @@ public partial class NetworkManager
         if (!Read<UserSkinInfoResponse>("SKIN INFO FAILED / ", response, isSuccess, out var answer)) return;
         var list = answer.user_skin_list;
         if (list is null || list.Count < SkinsData.COUNT || Data is not { } data) return;
-        var table = new SkinsData();
+        var table = new SkinsData(data.Prices);
         for (var i = 0; i < SkinsData.COUNT; i++)
         {
             var entry = table.array[i];
@@ -129,11 +134,20 @@ public partial class NetworkManager
         Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitQuest(uids, taken, progress);
     }
 
-    private void BuyItemCallback(string response, bool isSuccess)
+    /// <summary>
+    /// The item is the run's only once the server took its price; a refusal (or no answer at all) goes to the run's
+    /// interface too, which tells the player. Either answer carries the balance the server holds.
+    /// </summary>
+    private void BuyItemCallback(int itemUid, string response, bool isSuccess)
     {
-        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
-        if (Data is { } data) data.Gold = answer.gold;
-        if (Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS) is { } hud) hud.gold = answer.gold;
+        var hud = Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS);
+        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer))
+        {
+            hud?.ItemAnswered(itemUid, null);
+            return;
+        }
+        if (answer.status is Status.OK or Status.NOT_ENOUGH_GOLD && Data is { } data) data.Gold = answer.gold;
+        hud?.ItemAnswered(itemUid, answer.status);
     }
 
     private void SendResultCallback(string response, bool isSuccess)
@@ -162,6 +176,7 @@ public partial class NetworkManager
                 break;
             case Status.OK:
                 if (Data is { } data) data.Gold = answer.gold;
+                Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS)?.ResultCredited();
                 break;
             default:
                 RaiseInvalidData("/Game/GameResult", answer.status);

@@ -50,7 +50,7 @@ public class AutoPilot : Behaviour
     {
         var manager = InGameManager.Instance;
         if (report is not null && character is not null && inGameUIManager is not null)
-            report.Observe(inGameUIManager.meter, character.gainGold);
+            report.Observe(character.run.height, character.run.coins);
         if (manager is null) return;
         if (manager.isGameOver && !_sawGameOver) report?.CountGameOver();
         _sawGameOver = manager.isGameOver;
@@ -68,7 +68,7 @@ public class AutoPilot : Behaviour
     protected override void FixedUpdate()
     {
         if (character is null || pool is null || _rigidbody is null || !character.enabled) return;
-        if (_rigidbody.bodyType != RigidbodyType2D.Dynamic || _masterData is { UseBoost: true }) return;
+        if (_rigidbody.bodyType != RigidbodyType2D.Dynamic || character.run.boostOn) return;
         var manager = InGameManager.Instance;
         if (manager is null || manager.isGameOver) return;
 

@@ -35,22 +35,21 @@ public class Character : Behaviour
     private static readonly WaitForSecondsRealtime DashWait = new(DASH_INTERVAL);
 
     private Rigidbody2D? _rigidbody;
-    public GameObject? canvas;
     public float horizontalForce = 5f;
     public Camera? cam;
     public LevelGenerator? levelGenerator;
     public List<AnimatorController> animControllers = new();
-    private InGameUIManager? _inGameUIManager;
     private float _movement;
     private float _highstHeight;
     private Animator? _animator;
-    private MasterData? _masterData;
-    public int gainGold;
+    /// <summary>The run in play; set by the scene.</summary>
+    public RunState run = new();
+    private bool _launched;
+    private bool _dashStarted;
 
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody2D>();
-        _inGameUIManager = canvas?.GetComponent<InGameUIManager>();
         _animator = GetComponent<Animator>();
         InitCharacter();
     }
@@ -58,7 +57,6 @@ public class Character : Behaviour
     protected override void Start()
     {
         levelGenerator = LevelGenerator.Instance;
-        _masterData = MasterData.Instance;
         StartCoroutine(StartRoutine());
         _highstHeight = START_HIGHEST_HEIGHT;
     }
@@ -67,7 +65,9 @@ public class Character : Behaviour
     {
         var direction = Input.mousePosition.X > Screen.width / 2 ? 1 : -1;
         var y = transform.position.Y;
-        if (y >= 0f && _inGameUIManager is not null && _inGameUIManager.meter < (int)y) _inGameUIManager.meter = (int)y;
+        run.Reach(y);
+        // A dash answered after the launch still dashes, from where the cat is.
+        if (_launched && !_dashStarted && run.boostOn) StartDash();
         if (y >= _highstHeight)
         {
             _highstHeight = y;
@@ -106,8 +106,7 @@ public class Character : Behaviour
         }
         if (other.CompareTag(Tags.GOLD))
         {
-            if (_inGameUIManager is not null) _inGameUIManager.gold += 1;
-            gainGold += 1;
+            run.CollectCoin();
         }
     }
 
@@ -121,7 +120,7 @@ public class Character : Behaviour
         _ => 2.0f,
     };
 
-    private bool IsDashing => _masterData is not null && _masterData.UseBoost;
+    private bool IsDashing => run.boostOn;
 
     private void InitCharacter()
     {
@@ -161,9 +160,10 @@ public class Character : Behaviour
     private IEnumerator StartRoutine()
     {
         yield return StartWait;
+        _launched = true;
         if (IsDashing)
         {
-            StartCoroutine(StartDash());
+            StartDash();
         }
         else if (_rigidbody is not null)
         {
@@ -173,7 +173,13 @@ public class Character : Behaviour
     }
 
     /// <summary>The bought start dash: pushed straight up again and again for about four seconds of real time.</summary>
-    private IEnumerator StartDash()
+    private void StartDash()
+    {
+        _dashStarted = true;
+        StartCoroutine(Dash());
+    }
+
+    private IEnumerator Dash()
     {
         var timer = DASH_DURATION;
         do
@@ -182,6 +188,6 @@ public class Character : Behaviour
             yield return DashWait;
             timer -= DASH_INTERVAL;
         } while (timer > 0f);
-        if (_masterData is not null) _masterData.UseBoost = false;
+        run.Spend(Model.Protocol.ItemIds.BOOST);
     }
 }

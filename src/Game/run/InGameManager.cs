@@ -50,12 +50,13 @@ public class InGameManager : SingletonBehaviour<InGameManager>
     private float _camHalfWidth;
     public bool isGameOver;
     public bool isRevived;
+    /// <summary>The run in play, shared with the interface and the cat; set by the scene.</summary>
+    public RunState run = new();
     public int _deathCount;
 
     private Rigidbody2D? _rigidbody;
     private Character? _character;
     private Animator? _animator;
-    private MasterData? _masterData;
 
     /// <summary>Half the visible width in world units: the cat is out beyond it.</summary>
     public float camHalfWidth => _camHalfWidth;
@@ -78,7 +79,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         mainCamera = Camera.main ?? throw new InvalidOperationException("The in-game scene has no main camera.");
         _camHalfWidth = mainCamera.aspect * mainCamera.orthographicSize;
         _soundManager = SoundManager.Instance;
-        _masterData = MasterData.Instance;
     }
 
     protected override void Update()
@@ -94,23 +94,20 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         // A dying cat falls through spikes and meteors: a second death animation on top of the first would count
         // the death twice and open the continue offer twice. The edge check already waits for the same flag.
         if (isGameOver) return;
-        if (type == GameOverType.OBSTACLE && _masterData is { UseShield: true })
+        if (type == GameOverType.OBSTACLE && run.shieldOn)
         {
-            _masterData.UseShield = false;
+            run.Spend(ItemIds.SHIELD);
             HideShield();
             return;
         }
 
         isGameOver = true;
-        if (_masterData is not null)
+        if (run.shieldOn)
         {
-            if (_masterData.UseShield)
-            {
-                _masterData.UseShield = false;
-                HideShield();
-            }
-            if (_masterData.UseBoost) _masterData.UseBoost = false;
+            run.Spend(ItemIds.SHIELD);
+            HideShield();
         }
+        run.Spend(ItemIds.BOOST);
         _rigidbody!.bodyType = RigidbodyType2D.Static;
         if (_character is not null) _character.enabled = false;
         PlayDeathAnim(type, character!.transform.position, mainCamera!.transform.position);
@@ -143,6 +140,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         _rigidbody!.velocity = Vector2.Zero;
         _rigidbody.bodyType = RigidbodyType2D.Dynamic;
         Time.timeScale = RESUME_TIME_SCALE;
+        run.Enter(RunPhase.CLIMBING);
         inGameUIManager?.pauseButton?.gameObject.SetActive(true);
         _soundManager?.SetBgmState(true);
     }

@@ -129,21 +129,22 @@ public sealed class InGameCanvas
     /// <summary>Two cards, shield and start dash; each card is the container the countdown hides, the price is the button.</summary>
     private void BuildShop(Transform root, InGameUIManager ui)
     {
-        ui.shieldButton = ItemCard("Shield Item", root, -215f, "shield", _shield, InGameUIManager.SHIELD_PRICE);
+        (ui.shieldButton, ui.shieldPriceLabel) = ItemCard("Shield Item", root, -215f, "shield", _shield);
         ui.shieldButton.onClick.AddListener(ui.TappedBuyShieldButton);
-        ui.boostButton = ItemCard("Boost Item", root, 215f, "start_dash", _boost, InGameUIManager.BOOST_PRICE);
+        (ui.boostButton, ui.boostPriceLabel) = ItemCard("Boost Item", root, 215f, "start_dash", _boost);
         ui.boostButton.onClick.AddListener(ui.TappedBuyBoostButton);
     }
 
-    private Button ItemCard(string name, Transform root, float x, string captionKey, Sprite icon, int price)
+    /// <summary>A card and its buy button; the price is the server's, written by the interface when the run starts.</summary>
+    private (Button buy, Text price) ItemCard(string name, Transform root, float x, string captionKey, Sprite icon)
     {
         var card = Sliced(name, root, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(x, -150f), new Vector2(390f, 470f));
         Localized(Label("Caption", card.transform, "", 52f, TextAnchor.UpperCenter, Ink, new Vector2(20f, 0f), new Vector2(-20f, -42f), 70f), captionKey);
         Picture("Icon", card.transform, icon, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(170f, 170f), new Vector2(0.5f, 0.5f));
         var buy = Sliced("Buy Button", card.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(300f, 124f));
         Picture("Coin", buy.transform, _coin, new Vector2(0.5f, 0.5f), new Vector2(-62f, 4f), new Vector2(70f, 70f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
-        Label("Price", buy.transform, NumberFormat.Count(price), 58f, TextAnchor.MiddleLeft, Color.white, new Vector2(140f, 4f), Vector2.Zero);
-        return buy.gameObject.AddComponent<Button>();
+        var price = Label("Price", buy.transform, "", 58f, TextAnchor.MiddleLeft, Color.white, new Vector2(140f, 4f), Vector2.Zero);
+        return (buy.gameObject.AddComponent<Button>(), price);
     }
 
     private void BuildPause(Transform root, InGameUIManager ui)
@@ -195,7 +196,7 @@ public sealed class InGameCanvas
         ad.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedADButton);
 
         var gold = WideButton("Gold Button", box.transform, _green, 220f, _coin);
-        Label("Price", gold.transform, NumberFormat.Count(InGameUIManager.REVIVE_PRICE), 68f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f));
+        ui.revivePriceLabel = Label("Price", gold.transform, "", 68f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f));
         ui.reviveButton = gold.gameObject.AddComponent<Button>();
         ui.reviveButton.onClick.AddListener(ui.TappedGoldButton);
 

@@ -127,13 +127,17 @@ public static class InGameScene
         generator.boostSpriteArray.AddRange(art.boosts);
 
         var character = cat.GetComponent<Character>()!;
-        character.canvas = canvas;
         character.cam = camera;
         character.animControllers.AddRange(art.catControllers);
 
         var manager = new GameObject(SceneNames.IN_GAME_MANAGER).AddComponent<InGameManager>();
         manager.character = cat;
         manager.inGameUIManager = ui;
+        // One record of the run, written by the controller, the cat and the interface alike.
+        var run = new RunState();
+        manager.run = run;
+        character.run = run;
+        ui.run = run;
         ui.character = character;
         ui.levelGenerator = generator;
         ui.leaderboard = options.connection?.gameServices;

@@ -11,6 +11,8 @@ namespace Server.Services;
 internal sealed class PlayerService(Database db, TokenService tokens, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     private readonly RulesOptions _rules = rules.Value;
+    private readonly PriceList _prices = new(rules.Value.ShieldPrice, rules.Value.BoostPrice, rules.Value.RevivePrice,
+        rules.Value.SkinPrice, rules.Value.AdsPerSkin, rules.Value.FreeGoldAmount, rules.Value.AdMultiplier);
 
     public async Task<LoginResponse> LoginAsync(GoogleTokenRequest request)
     {
@@ -34,7 +36,7 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
     public async Task<UserDefaultInfoResponse> InfoAsync(UidRequest request)
     {
         if (!PlayerUid.IsWellFormed(request.uid))
-            return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false);
+            return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false, null);
         var now = clock.GetUtcNow();
         return await db.ReadAsync(async s =>
         {
@@ -47,8 +49,8 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
                 """,
                 ("@uid", request.uid), ("@day", GameClock.Day(now)), ("@period", GameClock.Period(now, _rules.FreeGoldPeriod)));
             if (!await row.ReadAsync())
-                return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false);
-            return new UserDefaultInfoResponse(row.GetInt32(0), row.GetInt32(1), Status.OK, row.GetInt64(2) == 0, row.GetInt64(3) == 0);
+                return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false, null);
+            return new UserDefaultInfoResponse(row.GetInt32(0), row.GetInt32(1), Status.OK, row.GetInt64(2) == 0, row.GetInt64(3) == 0, _prices);
         });
     }
 

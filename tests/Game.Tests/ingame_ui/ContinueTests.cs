@@ -1,3 +1,5 @@
+using Game.Tests.Run;
+using Model.ResponseModel;
 using Engine;
 using Game.Tests.Ads;
 using Manager.InGame;
@@ -71,7 +73,7 @@ public class ContinueTests
 
         Assert.Equal(revives, scene.manager.isRevived);
         Assert.Equal(revives, !scene.ui.continuePanel!.activeSelf);
-        Assert.Equal(gold - (boughtShield ? InGameUIManager.SHIELD_PRICE : 0) - (revives ? InGameUIManager.REVIVE_PRICE : 0), scene.data.Gold);
+        Assert.Equal(gold - (boughtShield ? PriceList.Defaults.shield : 0) - (revives ? PriceList.Defaults.revive : 0), scene.data.Gold);
     }
 
     [Fact]
@@ -127,7 +129,7 @@ public class ContinueTests
 
     public enum Unpaid { ClosedEarly, FailedToShow, NoneLoaded }
 
-    /// <summary>An advertisement that does not pay leaves the offer open with its countdown stopped; the decline is offered, since nothing else may end it.</summary>
+    /// <summary>An advertisement that does not pay leaves the offer open: its countdown goes on from where it stopped, and the decline is offered.</summary>
     [Theory]
     [InlineData(Unpaid.ClosedEarly)]
     [InlineData(Unpaid.FailedToShow)]
@@ -142,16 +144,65 @@ public class ContinueTests
         scene.ui.TappedADButton();
         if (how == Unpaid.ClosedEarly) ads.latest.Close();
         if (how == Unpaid.FailedToShow) ads.latest.FailToShow();
-        scene.host.Advance(InGameUIManager.CONTINUE_SECONDS + 1f);
+        scene.host.Advance(0.5f);
 
         Assert.False(scene.manager.isRevived);
         Assert.True(scene.manager.isGameOver);
         Assert.True(scene.ui.continuePanel!.activeSelf);
-        Assert.False(scene.ui.gameOverPanel!.activeSelf);
         Assert.Equal("8", scene.ui.continueCounterLabel!.text);
         Assert.True(scene.ui.exitButton!.gameObject.activeInHierarchy);
         Assert.Equal(how == Unpaid.NoneLoaded, scene.ui.noticePanel!.activeSelf);
         Assert.Equal(how == Unpaid.FailedToShow, scene.log.Contains("HandleRewardedAdFailedToShow event received with message: show failed"));
         Assert.Equal(0f, Time.timeScale);
+
+        scene.host.Advance(1f);
+        Assert.Equal("7", scene.ui.continueCounterLabel.text);
+        scene.host.Advance(7f);
+        Assert.True(scene.ui.gameOverPanel!.activeSelf);
+        Assert.False(scene.ui.continuePanel.activeSelf);
+    }
+
+    /// <summary>The HUD after a paid continue: the balance the server answered, and the coins the run has picked up so far.</summary>
+    [Fact]
+    public void A_continue_paid_with_gold_goes_on_only_with_the_servers_answer_and_the_hud_keeps_the_runs_coins()
+    {
+        using var server = new Game.Tests.player.CannedServer();
+        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":400}", delayMs: 200);
+        using var scene = new HudScene(gold: 500, serverUrl: server.baseUrl, uid: "p");
+        scene.SkipToPlay();
+        scene.ui.run.Collect(20);
+        scene.DieAndWaitForScreen();
+        scene.host.Advance(1.5f);
+
+        scene.ui.TappedGoldButton();
+        scene.host.Advance(0.1f);
+        Assert.False(scene.manager.isRevived);
+        scene.Pump(() => scene.manager.isRevived, "the continue's answer");
+        scene.host.Step();
+
+        Assert.Equal((400, 420), (scene.data.Gold, scene.ui.gold));
+        Assert.Equal("420", scene.ui.goldText!.text);
+    }
+
+    [Fact]
+    public void A_refused_continue_for_gold_keeps_the_gold_says_why_and_the_offer_goes_on_from_where_it_stopped()
+    {
+        using var server = new Game.Tests.player.CannedServer();
+        server.Answer("/Item/itemUse", "{\"status\":3001,\"gold\":500}");
+        using var scene = new HudScene(gold: 500, serverUrl: server.baseUrl, uid: "p");
+        scene.SkipToPlay();
+        scene.DieAndWaitForScreen();
+        scene.host.Advance(1.5f);
+
+        scene.ui.TappedGoldButton();
+        scene.Pump(() => scene.ui.noticePanel!.activeSelf, "the refusal");
+
+        Assert.False(scene.manager.isRevived);
+        Assert.Equal((500, 500), (scene.data.Gold, scene.ui.gold));
+        Assert.StartsWith("Not enough gold.", scene.ui.noticeText!.text);
+        Assert.True(scene.ui.continuePanel!.activeSelf);
+        Assert.Equal("8", scene.ui.continueCounterLabel!.text);
+        scene.host.Advance(1.1f);
+        Assert.Equal("7", scene.ui.continueCounterLabel.text);
     }
 }

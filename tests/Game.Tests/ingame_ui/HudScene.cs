@@ -7,6 +7,7 @@ using Manager;
 using Manager.InGame;
 using Model.Data;
 using Device;
+using Model.ResponseModel;
 using Scenes;
 
 namespace Game.Tests.InGameUI;
@@ -26,7 +27,7 @@ internal sealed class HudScene : IDisposable
     public readonly HeadlessApplication application;
 
     public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
-        string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null)
+        string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null, PriceList? prices = null)
     {
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
@@ -39,6 +40,7 @@ internal sealed class HudScene : IDisposable
             data.Gold = gold;
             data.Uid = uid;
             data.Score = bestScore;
+            if (prices is not null) data.Prices = prices;
             if (serverUrl is not null) new GameObject("NetworkManager").AddComponent<NetworkManager>().BASE_URL = serverUrl;
             if (ads is not null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads;
         });

@@ -1,3 +1,4 @@
+using Game.Tests.Run;
 using Engine;
 
 namespace Game.Tests.InGameUI;
@@ -14,8 +15,8 @@ public class HudTests
         using var scene = new HudScene(gold: 77);
         Assert.Equal("77", scene.ui.goldText!.text);
 
-        scene.ui.gold = gold;
-        scene.ui.meter = meter;
+        scene.data.Gold = gold;
+        scene.ui.run.Reach(meter);
         scene.host.Step();
 
         Assert.Equal(goldText, scene.ui.goldText.text);
@@ -23,19 +24,22 @@ public class HudTests
         Assert.Equal(meter, scene.ui.FinalScore());
     }
 
+    /// <summary>The HUD's gold is the server's balance and the run's coins; the height, the best the run reached.</summary>
     [Fact]
-    public void The_labels_freeze_at_the_game_over_so_the_height_label_keeps_the_score()
+    public void The_gold_is_the_balance_and_the_runs_coins_and_the_height_keeps_the_best_through_the_fall()
     {
-        using var scene = new HudScene();
-        scene.ui.meter = 42;
+        using var scene = new HudScene(gold: 400);
+        scene.SkipToPlay();
+        scene.ui.run.Collect(20);
+        scene.cat.transform.position = new System.Numerics.Vector3(0f, 42.5f, 0f);
         scene.host.Step();
-        scene.manager.isGameOver = true;
-        scene.ui.meter = 43;
-        scene.ui.gold = 5;
+        Assert.Equal(("420", "42m"), (scene.ui.goldText!.text, scene.ui.meterText!.text));
+
+        scene.DieAndWaitForScreen();
+        scene.data.Gold = 300;
         scene.host.Step();
 
-        Assert.Equal("42m", scene.ui.meterText!.text);
-        Assert.Equal("0", scene.ui.goldText!.text);
+        Assert.Equal(("320", "42m"), (scene.ui.goldText.text, scene.ui.meterText.text));
         Assert.Equal(42, scene.ui.FinalScore());
     }
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.UI;
 using Game.Tests.player;
-using Manager.InGame;
+using Model.Protocol;
+using Model.ResponseModel;
 
 namespace Game.Tests.InGameUI;
 
-/// <summary>The shield and start-dash purchases during the countdown: prices, one per flag, who takes the gold.</summary>
+/// <summary>The shield and start-dash purchases during the countdown: prices, one per run, and the server's answer deciding.</summary>
 public class ItemShopTests
 {
     private static readonly Engine.Color OutOfUse = new(0.4f, 0.4f, 0.4f, 1f);
@@ -25,9 +26,9 @@ public class ItemShopTests
 
         scene.Tap(button);
 
-        Assert.Equal(usable, shield ? scene.data.UseShield : scene.data.UseBoost);
+        Assert.Equal(usable, shield ? scene.ui.run.shieldOn : scene.ui.run.boostOn);
         Assert.Equal(usable && shield ? 1 : 0, scene.cat.transform.childCount);
-        var price = shield ? InGameUIManager.SHIELD_PRICE : InGameUIManager.BOOST_PRICE;
+        var price = shield ? PriceList.Defaults.shield : PriceList.Defaults.boost;
         Assert.Equal(usable ? gold - price : gold, scene.data.Gold);
         Assert.Equal(scene.data.Gold, scene.ui.gold);
         // A bought item's button goes out of use like an unaffordable one.
@@ -38,7 +39,7 @@ public class ItemShopTests
     [Theory]
     [InlineData(349, false)]
     [InlineData(350, true)]
-    public void Both_items_are_bought_only_when_the_gold_covers_both(int gold, bool both)
+    public void Both_items_are_asked_for_only_when_the_gold_covers_both(int gold, bool both)
     {
         using var server = new CannedServer();
         server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":0}", delayMs: 5_000);
@@ -48,12 +49,12 @@ public class ItemShopTests
         scene.Tap(scene.ui.boostButton!);
         scene.ui.TappedBuyBoostButton();
 
-        Assert.True(scene.data.UseShield);
-        Assert.Equal(both, scene.data.UseBoost);
+        Assert.Equal(ItemState.ASKED, scene.ui.run.shield);
+        Assert.Equal(both ? ItemState.ASKED : ItemState.OFFERED, scene.ui.run.boost);
     }
 
     [Fact]
-    public void Each_item_is_bought_once_while_its_flag_is_set_and_the_handlers_refuse_a_second_purchase()
+    public void Each_item_is_bought_once_a_run_and_the_handlers_refuse_a_second_purchase()
     {
         using var scene = new HudScene(gold: 1000);
         scene.ui.TappedBuyShieldButton();
@@ -67,32 +68,69 @@ public class ItemShopTests
         Assert.Equal(2, scene.log.lines.Count(l => l.message == "TAPPED SHIELD"));
         Assert.Single(scene.log.lines, l => l.message == "CREATE SHIELD");
         Assert.Single(scene.log.lines, l => l.message == "BOOST ENABLED");
-
-        // The flag, not the button, is what refuses: cleared (as a game over does), the item can be had again.
-        scene.data.UseShield = false;
-        scene.ui.TappedBuyShieldButton();
-        Assert.Equal(1000 - 150 - 200 - 150, scene.data.Gold);
     }
 
-    /// <summary>With a server client the server takes the price: its confirmation sets the gold, nothing is deducted here.</summary>
+    /// <summary>With a server client the server takes the price: the item is on only once it has said so.</summary>
     [Theory]
     [InlineData(true, 1000)]
     [InlineData(false, 1001)]
-    public void With_a_server_the_purchase_sends_the_item_use_and_the_answer_sets_the_gold(bool shield, int itemUid)
+    public void With_a_server_the_item_goes_on_only_with_the_answer_that_took_its_price(bool shield, int itemUid)
     {
         using var server = new CannedServer();
-        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":42}");
+        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":42}", delayMs: 200);
         using var scene = new HudScene(gold: 300, serverUrl: server.baseUrl, uid: "p-7");
 
         if (shield) scene.ui.TappedBuyShieldButton();
         else scene.ui.TappedBuyBoostButton();
+        scene.host.Step();
         Assert.Equal(300, scene.ui.gold);
-        Assert.True(shield ? scene.data.UseShield : scene.data.UseBoost);
+        Assert.False(shield ? scene.ui.run.shieldOn : scene.ui.run.boostOn);
+        Assert.Equal(0, scene.cat.transform.childCount);
 
-        Pump(scene, () => scene.ui.gold == 42);
+        scene.Pump(() => scene.ui.gold == 42, "the item's answer");
         Assert.Equal(42, scene.data.Gold);
+        Assert.True(shield ? scene.ui.run.shieldOn : scene.ui.run.boostOn);
+        Assert.Equal(shield ? 1 : 0, scene.cat.transform.childCount);
         var request = Assert.Single(server.requests, r => r.path == "/Item/itemUse");
         Assert.Equal($"{{\"uid\":\"p-7\",\"itemuid\":{itemUid}}}", Uri.UnescapeDataString(request.bodyText));
+    }
+
+    public enum Refusal { NotEnoughGold, UnknownItem, HttpError }
+
+    /// <summary>A refusal leaves the item off and the gold as the server has it, says why, and offers the item again.</summary>
+    [Theory]
+    [InlineData(Refusal.NotEnoughGold, "Not enough gold.")]
+    [InlineData(Refusal.UnknownItem, "The item could not be bought.")]
+    [InlineData(Refusal.HttpError, "The item could not be bought.")]
+    public void A_refused_item_stays_off_keeps_the_gold_and_tells_the_player_why(Refusal how, string reason)
+    {
+        using var server = new CannedServer();
+        if (how == Refusal.HttpError) server.Fail("/Item/itemUse", 503, "Service Unavailable");
+        else server.Answer("/Item/itemUse", how == Refusal.NotEnoughGold ? "{\"status\":3001,\"gold\":300}" : "{\"status\":3002,\"gold\":300}");
+        using var scene = new HudScene(gold: 300, serverUrl: server.baseUrl, uid: "p");
+
+        scene.Tap(scene.ui.shieldButton!);
+        scene.Pump(() => scene.ui.noticePanel!.activeSelf, "the refusal's notice");
+
+        Assert.False(scene.ui.run.shieldOn);
+        Assert.Equal(0, scene.cat.transform.childCount);
+        Assert.Equal(300, scene.data.Gold);
+        Assert.Equal(300, scene.ui.gold);
+        Assert.StartsWith(reason, scene.ui.noticeText!.text);
+        AssertUsable(scene.ui.shieldButton!, true);
+    }
+
+    [Fact]
+    public void The_cards_show_and_the_purchase_takes_the_prices_the_server_sent()
+    {
+        using var scene = new HudScene(gold: 400, prices: PriceList.Defaults with { shield = 170, boost = 240 });
+
+        Assert.Equal("170", scene.ui.shieldPriceLabel!.text);
+        Assert.Equal("240", scene.ui.boostPriceLabel!.text);
+        scene.Tap(scene.ui.shieldButton!);
+        Assert.Equal(230, scene.data.Gold);
+        // 230 left does not cover a dash at 240.
+        AssertUsable(scene.ui.boostButton!, false);
     }
 
     [Fact]
@@ -104,8 +142,8 @@ public class ItemShopTests
         scene.ui.TappedBuyBoostButton();
         scene.host.Step(5);
 
-        Assert.False(scene.data.UseShield);
-        Assert.False(scene.data.UseBoost);
+        Assert.Equal(ItemState.OFFERED, scene.ui.run.shield);
+        Assert.Equal(ItemState.OFFERED, scene.ui.run.boost);
         Assert.Equal(0, scene.cat.transform.childCount);
         Assert.Equal(300, scene.ui.gold);
         Assert.Empty(server.requests);
@@ -131,16 +169,5 @@ public class ItemShopTests
         if (!usable) Assert.Equal(OutOfUse, button.image.color);
         // Greyed by the start-up for when the button is on but cannot be used, whatever the gold.
         Assert.Equal(new Engine.Color(0.5f, 0.5f, 0.5f, 1f), button.colors.disabledColor);
-    }
-
-    private static void Pump(HudScene scene, Func<bool> condition)
-    {
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("The server's answer did not arrive.");
-            scene.host.Step();
-            Thread.Sleep(1);
-        }
     }
 }

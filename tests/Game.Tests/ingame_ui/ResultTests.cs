@@ -1,3 +1,4 @@
+using Game.Tests.Run;
 using Engine;
 using Engine.Platform;
 using Game.Tests.Ads;
@@ -22,17 +23,6 @@ public class ResultTests
     }
 
     [Theory]
-    [InlineData("0m", 0)]
-    [InlineData("7m", 7)]
-    [InlineData("12,345m", 12345)]
-    [InlineData("1,234,567m", 1234567)]
-    [InlineData("", null)]
-    [InlineData("-3m", null)]
-    [InlineData("12.5m", null)]
-    public void The_score_is_the_height_label_without_its_m_and_commas(string label, int? score) =>
-        Assert.Equal(score, InGameUIManager.ParseScore(label));
-
-    [Theory]
     [InlineData(19, 19, 1234, false)]
     [InlineData(19, 20, 1234, true)]
     [InlineData(0, 0, 0, false)]
@@ -41,8 +31,8 @@ public class ResultTests
     {
         using var scene = new HudScene(bestScore: best);
         var ui = scene.ui;
-        ui.meter = meter;
-        ui.character!.gainGold = coins;
+        ui.run.Reach(meter);
+        ui.run.Collect(coins);
         scene.host.Step();
 
         ui.TappedContinueExitButton();
@@ -70,7 +60,7 @@ public class ResultTests
         var board = new RecordingLeaderboard();
         scene.ui.leaderboard = board;
         scene.SkipToPlay();
-        scene.ui.meter = 21;
+        scene.ui.run.Reach(21);
         scene.host.Step();
         scene.DieAndWaitForScreen();
         scene.ui.TappedContinueExitButton();
@@ -123,8 +113,8 @@ public class ResultTests
         server.Answer(CLAIM, "{\"status\":1,\"gold\":4000}");
         var service = new ScriptedAds { fill = how != Doubling.NoneLoaded };
         using var scene = new HudScene(gold: 10, serverUrl: server.baseUrl, uid: "p-2", ads: service);
-        scene.ui.meter = 30;
-        scene.ui.character!.gainGold = 1234;
+        scene.ui.run.Reach(30);
+        scene.ui.run.Collect(1234);
         scene.host.Step();
         scene.ui.TappedContinueExitButton();
         scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the check's answer");
@@ -151,7 +141,7 @@ public class ResultTests
     {
         var service = new ScriptedAds();
         using var scene = new HudScene(gold: 10, ads: service);
-        scene.ui.character!.gainGold = 5;
+        scene.ui.run.Collect(5);
         scene.ui.TappedContinueExitButton();
         scene.ui.TappedX2Button(scene.ui.x2Button);
         scene.ui.TappedX2Button(scene.ui.x2Button);
@@ -172,7 +162,7 @@ public class ResultTests
         using var server = new CannedServer();
         server.Answer(CHECK, "{\"status\":1}", delayMs: 300);
         using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-3");
-        scene.ui.character!.gainGold = 4;
+        scene.ui.run.Collect(4);
         scene.ui.TappedContinueExitButton();
         scene.ui.TappedRestartButton();
         scene.host.Step();
@@ -196,7 +186,7 @@ public class ResultTests
     {
         using var scene = new HudScene(bestScore: best, withLobby: lobby);
         var first = scene.ui;
-        first.meter = 12;
+        first.run.Reach(12);
         scene.host.Step();
         first.TappedContinueExitButton();
         var sounds = scene.ButtonSounds;

@@ -1,3 +1,4 @@
+using Model.ResponseModel;
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
@@ -14,14 +15,14 @@ public class MasterDataTests
         using var host = new HeadlessHost();
         var first = new GameObject("MasterData").AddComponent<MasterData>();
         first.Gold = 1234;
-        first.UseShield = true;
+        first.Prices = PriceList.Defaults with { shield = 170 };
         var secondObject = new GameObject("MasterData copy");
         secondObject.AddComponent<MasterData>();
         host.Step();
 
         Assert.Same(first, MasterData.Instance);
         Assert.Equal(1234, MasterData.Instance!.Gold);
-        Assert.True(MasterData.Instance.UseShield);
+        Assert.Equal(170, MasterData.Instance.Prices.shield);
         Assert.DoesNotContain(secondObject, host.world.objects);
         Assert.Equal(10, first.SkinData.array.Length);
         Assert.Equal(43, first.questTitleDictionary.Count);

@@ -1,3 +1,5 @@
+using Game.Tests.Run;
+using Model.Protocol;
 using System.Numerics;
 using Engine;
 using Engine.Platform;
@@ -85,7 +87,7 @@ public class CharacterTests
     {
         using var run = new RunScene();
         run.host.Step();
-        run.masterData.UseBoost = true;
+        run.manager.run.GiveItem(ItemIds.BOOST);
         run.host.Step(180);
         run.input.SetKey(Key.Right, true);
         run.host.Step(3);
@@ -93,9 +95,9 @@ public class CharacterTests
         Assert.True(run.body.velocity.Y > 30f);
 
         run.host.Advance(3.9f);
-        Assert.True(run.masterData.UseBoost);
+        Assert.True(run.manager.run.boostOn);
         run.host.Advance(0.3f);
-        Assert.False(run.masterData.UseBoost);
+        Assert.False(run.manager.run.boostOn);
         run.host.Step(3);
         Assert.Equal(Force, run.body.velocity.X);
     }
@@ -161,7 +163,7 @@ public class CharacterTests
         run.host.Step(2);
 
         Assert.Equal(scale, Time.timeScale);
-        Assert.Equal(1, run.character.gainGold);
+        Assert.Equal(1, run.character.run.coins);
         Assert.Equal(goldBefore + 1, run.ui.gold);
         Assert.False(coin.activeSelf);
         Assert.DoesNotContain(coin.GetComponent<Poolable>()!, run.pool.activeItems);

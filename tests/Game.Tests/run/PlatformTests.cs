@@ -1,3 +1,5 @@
+using Game.Tests.Run;
+using Model.Protocol;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -140,10 +142,10 @@ public class PlatformTests
     public void A_spike_whose_hit_a_shield_absorbed_stays_harmless_also_after_reuse()
     {
         using var run = CatOn(r => Special(r, Tags.SPIKE), -3f, out var spike);
-        run.masterData.UseShield = true;
+        run.manager.run.GiveItem(ItemIds.SHIELD);
         run.manager.CreateShield();
         run.host.Step(2);
-        Assert.False(run.masterData.UseShield);
+        Assert.False(run.manager.run.shieldOn);
         Assert.False(run.manager.isGameOver);
 
         run.pool.Push(spike.GetComponent<Poolable>()!);
@@ -166,12 +168,12 @@ public class PlatformTests
         using var run = CatOn(r => r.pool.PopMeteo(), vy, out var meteor);
         if (shield)
         {
-            run.masterData.UseShield = true;
+            run.manager.run.GiveItem(ItemIds.SHIELD);
             run.manager.CreateShield();
         }
         run.host.Step(2);
         Assert.Equal(!shield, run.manager.isGameOver);
-        Assert.False(run.masterData.UseShield);
+        Assert.False(run.manager.run.shieldOn);
         Assert.False(meteor.activeSelf);
     }
 
@@ -179,7 +181,7 @@ public class PlatformTests
     public void A_meteor_that_has_hit_once_never_ends_a_run_again_after_reuse()
     {
         using var run = CatOn(r => r.pool.PopMeteo(), 2f, out var meteor);
-        run.masterData.UseShield = true;
+        run.manager.run.GiveItem(ItemIds.SHIELD);
         run.manager.CreateShield();
         run.host.Step(2);
         Assert.False(meteor.activeSelf);

@@ -1,3 +1,5 @@
+using Game.Tests.Run;
+using Model.Protocol;
 using Engine;
 using Engine.Physics;
 using Manager.InGame;
@@ -60,7 +62,7 @@ public class RunControllerTests
     {
         using var run = new RunScene();
         run.host.Step();
-        run.masterData.UseShield = true;
+        run.manager.run.GiveItem(ItemIds.SHIELD);
         run.manager.CreateShield();
         run.host.Step();
         var shield = run.cat.transform.GetChild(0).gameObject;
@@ -69,7 +71,7 @@ public class RunControllerTests
         run.manager.GameOver(GameOverType.OBSTACLE);
         run.host.Step(60);
 
-        Assert.False(run.masterData.UseShield);
+        Assert.False(run.manager.run.shieldOn);
         Assert.False(shield.activeSelf);
         Assert.False(run.manager.isGameOver);
         Assert.True(run.character.enabled);
@@ -81,8 +83,8 @@ public class RunControllerTests
     {
         using var run = new RunScene();
         run.host.Step();
-        run.masterData.UseShield = true;
-        run.masterData.UseBoost = true;
+        run.manager.run.GiveItem(ItemIds.SHIELD);
+        run.manager.run.GiveItem(ItemIds.BOOST);
         run.manager.CreateShield();
         run.host.Step();
 
@@ -90,8 +92,8 @@ public class RunControllerTests
         run.host.Step();
 
         Assert.True(run.manager.isGameOver);
-        Assert.False(run.masterData.UseShield);
-        Assert.False(run.masterData.UseBoost);
+        Assert.False(run.manager.run.shieldOn);
+        Assert.False(run.manager.run.boostOn);
         Assert.False(run.cat.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(RigidbodyType2D.Static, run.body.bodyType);
     }

@@ -131,6 +131,26 @@ public sealed class EmbeddedServerTests : IDisposable
         Assert.Equal((Status.MAINTENANCE, "2026-03-03 09:00 UTC"), (answer.Status(), answer.Str("end_at")));
     }
 
+    [Fact]
+    public async Task The_player_info_carries_the_prices_the_settings_name_and_an_item_costs_that()
+    {
+        await using var server = await StartAsync(new() { ["Rules:ShieldPrice"] = "170", ["Rules:SkinPrice"] = "2500", ["Rules:AdsPerSkin"] = "4" });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress };
+        var client = new GameClient(http);
+        var player = await Players.CreateAsync(client);
+        await client.GiveGoldAsync(player, 400);
+
+        var info = await client.PostAsync("/User/Userinfo", new { uid = player.Uid });
+        var bought = await client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = ItemIds.SHIELD });
+        var unknown = await client.PostAsync("/User/Userinfo", new { uid = "nobody" });
+
+        var prices = info.GetProperty("prices");
+        Assert.Equal((170, 200, 100, 2500, 4, 100, 2),
+            (prices.Int("shield"), prices.Int("boost"), prices.Int("revive"), prices.Int("skin_gold"), prices.Int("skin_ads"), prices.Int("free_gold"), prices.Int("ad_multiplier")));
+        Assert.Equal((Status.OK, 230), (bought.Status(), bought.Int("gold")));
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, unknown.GetProperty("prices").ValueKind);
+    }
+
     [Theory]
     [InlineData("Rules:SkinAdCooldown", "01:00:00")]
     [InlineData("Rules:MinimumVersion", "latest")]

@@ -8,7 +8,7 @@ public sealed class BaseSkinData
     public string nameKey = "";
     /// <summary>0 free, 1 by advertisements, 2 for gold: numbered like <see cref="CharacterState"/>.</summary>
     public int buyType;
-    /// <summary>Advertisements needed or gold price; shown only, the purchase rules use their own fixed values.</summary>
+    /// <summary>Advertisements needed or gold price, as the server charges them.</summary>
     public int buyPrice;
     /// <summary>Advertisements already watched for this skin.</summary>
     public int parts;

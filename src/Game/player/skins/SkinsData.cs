@@ -1,4 +1,5 @@
 using Model.Protocol;
+using Model.ResponseModel;
 
 namespace Model.Data;
 
@@ -7,22 +8,33 @@ public sealed class SkinsData
 {
     public const int COUNT = SkinCatalogue.COUNT;
 
-    /// <summary>Gold price and advertisements needed as the lobby shows them until the server's figures arrive.</summary>
-    public const int DEFAULT_GOLD_PRICE = 3000;
-    public const int DEFAULT_ADS_NEEDED = 5;
+    public readonly BaseSkinData[] array;
 
-    public readonly BaseSkinData[] array = Enumerable.Range(0, COUNT).Select(Entry).ToArray();
+    /// <summary>The catalogue with the prices the server charges (its defaults until its list has arrived).</summary>
+    public SkinsData(PriceList? prices = null)
+    {
+        array = Enumerable.Range(0, COUNT).Select(Entry).ToArray();
+        ApplyPrices(prices ?? PriceList.Defaults);
+    }
+
+    /// <summary>Shows the server's figures: the gold price of a gold skin, the advertisements an advertisement skin needs.</summary>
+    public void ApplyPrices(PriceList prices)
+    {
+        foreach (var skin in array)
+        {
+            skin.buyPrice = skin.buyType switch
+            {
+                SkinCatalogue.BY_GOLD => prices.skin_gold,
+                SkinCatalogue.BY_ADS => prices.skin_ads,
+                _ => 0,
+            };
+        }
+    }
 
     private static BaseSkinData Entry(int index)
     {
         var uid = SkinCatalogue.Uid(index);
         var type = SkinCatalogue.BuyType(uid);
-        var price = type switch
-        {
-            SkinCatalogue.BY_GOLD => DEFAULT_GOLD_PRICE,
-            SkinCatalogue.BY_ADS => DEFAULT_ADS_NEEDED,
-            _ => 0,
-        };
-        return new BaseSkinData(uid, SkinCatalogue.NameKey(index), type, price, achieved: type == SkinCatalogue.FREE);
+        return new BaseSkinData(uid, SkinCatalogue.NameKey(index), type, buyPrice: 0, achieved: type == SkinCatalogue.FREE);
     }
 }
