@@ -128,7 +128,7 @@ public abstract class RequestHandlingTests(ServerFixture server)
         var skins = await Client.PostAsync("/User/Userinfo_skin", new { uid = player.Uid });
         var quests = await Client.PostAsync("/User/Userinfo_quest", new { uid = player.Uid });
 
-        Assert.Equal(["gold", "score", "status", "roulette", "shopgold"], info.EnumerateObject().Select(m => m.Name));
+        Assert.Equal(["gold", "score", "status", "roulette", "shopgold", "prices"], info.EnumerateObject().Select(m => m.Name));
         Assert.Equal(["skinuid", "skin_parts", "skin_type", "have"], skins.GetProperty("user_skin_list")[0].EnumerateObject().Select(m => m.Name));
         Assert.Equal(["questuid", "progress", "reward_yn", "complete"], quests.GetProperty("user_quest_list")[0].EnumerateObject().Select(m => m.Name));
     }
