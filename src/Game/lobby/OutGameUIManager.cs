@@ -35,6 +35,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
     public readonly List<GameObject> characters = new();
     public Text? goldLabel;
+    /// <summary>The free gold's amount, as the server's price list says it.</summary>
+    public Text? freeGoldAmountLabel;
     public Text? scoreLabel;
     /// <summary>The gold shop's free gold for an advertisement.</summary>
     public Button? gold100Button;
@@ -81,6 +83,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _soundManager?.SetBgmType(false);
         SetSelectedCharacterEnable();
         InitTextLabel();
+        if (freeGoldAmountLabel is not null)
+            freeGoldAmountLabel.text = "+" + NumberFormat.Count((_masterData?.Prices ?? Model.ResponseModel.PriceList.Defaults).free_gold);
         if (_masterData is not { ShopGold: true })
         {
             EnableGold100Button();

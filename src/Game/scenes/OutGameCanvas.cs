@@ -26,7 +26,6 @@ public sealed class OutGameCanvas
     public const string TERMS_PAGE_URL = "https://catclimb.example/terms";
 
     /// <summary>The free gold the shop promises: the server's default grant, which is what its answer pays.</summary>
-    public const int FREE_GOLD_AMOUNT = 100;
 
     private const float MARGIN = 36f;
     private const float TOP_PILL_HEIGHT = 116f;
@@ -278,7 +277,7 @@ public sealed class OutGameCanvas
         Decoration("Gold Pile", entry.transform, _pile, new Vector2(0.5f, 1f), new Vector2(-90f, -240f), new Vector2(280f, 220f));
         var amount = Element("Amount", entry.transform, new Vector2(0.5f, 1f), new Vector2(150f, -240f), new Vector2(280f, 110f), Centre);
         Decoration("Coin", amount.transform, _coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 80f));
-        Label("Amount Label", amount.transform, "+" + NumberFormat.Count(FREE_GOLD_AMOUNT), 76f, TextAnchor.MiddleLeft, Ink, new Vector2(92f, 0f), Vector2.Zero);
+        ui.freeGoldAmountLabel = Label("Amount Label", amount.transform, "", 76f, TextAnchor.MiddleLeft, Ink, new Vector2(92f, 0f), Vector2.Zero);
         var comment = Label("Comment", entry.transform, "", 38f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 220f), new Vector2(-40f, -390f));
         comment.wordWrap = true;
         Localized(comment, "free_gold_comment");
