@@ -10,10 +10,10 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 namespace CatClimb.Game.Bench;
 
 /// <summary>
-/// The game's frame in a real window against a bare MonoGame loop, in one process, alternating blocks of frames:
-/// the game's renderer paints the real run scene (autoplay, lifted to a height, with its interface) after the
-/// world's frame, and the bare loop clears and draws, with one sprite batch, as many 256-pixel sprites as the
-/// game's last frame drew quads, each at the size that quad had. Both run without vsync or a frame limit, and a
+/// The game's frame in a real window against a bare MonoGame loop, in one process, in turns of blocks of frames:
+/// the game's whole frame (the world's frame of the real run scene, autoplay lifted to a height, then the painter
+/// draws it with its interface), the painter alone on that scene held still, and the bare loop, which clears and
+/// draws with one sprite batch as many 256-pixel sprites as the game's last frame drew quads, each at that quad's size. Both run without vsync or a frame limit, and a
 /// frame is timed from one tick to the next, the buffer swap included (where a software renderer does its work).
 /// </summary>
 internal sealed class RenderComparison : XnaGame
@@ -58,8 +58,10 @@ internal sealed class RenderComparison : XnaGame
         Window.Title = "Render benchmark";
     }
 
-    /// <summary>Per block: which loop, wall ms a frame, CPU ms a frame (all threads, the renderer's included), quads a frame.</summary>
-    public List<(bool game, double wallMs, double cpuMs, double quads, double draws)> blocks { get; } = new();
+    public enum Loop { Game, Paint, Bare }
+
+    /// <summary>Per block: which loop, wall ms a frame, CPU ms a frame (all threads, the renderer's included), quads and draws a frame.</summary>
+    public List<(Loop loop, double wallMs, double cpuMs, double quads, double draws)> blocks { get; } = new();
 
     protected override void LoadContent()
     {
@@ -90,38 +92,43 @@ internal sealed class RenderComparison : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
-        if (GameBlock)
+        switch (CurrentLoop)
         {
-            var manager = Manager.InGame.InGameManager.Instance;
-            _scenario!.host.world.RunFrame(1f / 60f, _paint);
-            // A game over reloads the scene; the reload and the lift of the new run are not frames of play.
-            if (Manager.InGame.InGameManager.Instance != manager) _scenario.StartRun();
-            _blockQuads += _sizes.Count;
-        }
-        else
-        {
-            DrawBare();
-            _blockQuads += _bareSizes.Count;
+            case Loop.Game:
+                var manager = Manager.InGame.InGameManager.Instance;
+                _scenario!.host.world.RunFrame(1f / 60f, _paint);
+                // A game over reloads the scene; the reload and the lift of the new run are not frames of play.
+                if (Manager.InGame.InGameManager.Instance != manager) _scenario.StartRun();
+                _blockQuads += _sizes.Count;
+                break;
+            case Loop.Paint:
+                _paint!();
+                _blockQuads += _sizes.Count;
+                break;
+            default:
+                DrawBare();
+                _blockQuads += _bareSizes.Count;
+                break;
         }
         _blockDraws += GraphicsDevice.Metrics.DrawCount;
     }
 
-    private bool GameBlock => _block % 2 == 0;
+    private Loop CurrentLoop => (Loop)(_block % 3);
 
     private void EndBlock()
     {
         var frames = _blockFrames - 1;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _blockCpuStart;
-        blocks.Add((GameBlock, _blockWallMs / frames, cpu.TotalMilliseconds / _blockFrames, _blockQuads / (double)_blockFrames,
+        blocks.Add((CurrentLoop, _blockWallMs / frames, cpu.TotalMilliseconds / _blockFrames, _blockQuads / (double)_blockFrames,
             _blockDraws / (double)_blockFrames));
-        if (GameBlock)
+        if (CurrentLoop == Loop.Game)
         {
             _bareSizes.Clear();
             _bareSizes.AddRange(_sizes);
         }
         _block++;
         (_frameInBlock, _blockWallMs, _blockQuads, _blockDraws) = (0, 0, 0, 0);
-        if (_block == 2 * _rounds) Exit();
+        if (_block == 3 * _rounds) Exit();
     }
 
     private void DrawBare()

@@ -1,6 +1,6 @@
 namespace CatClimb.Game.Bench;
 
-/// <summary>Runs <see cref="RenderComparison"/> and prints each round and the ratio of the game's frame to the bare loop's.</summary>
+/// <summary>Runs <see cref="RenderComparison"/> and prints each round and the ratios of the game's frame to the bare loop's.</summary>
 public static class RenderRun
 {
     public static int Run(int rounds, int blockFrames, float height)
@@ -14,23 +14,38 @@ public static class RenderRun
         comparison.Run();
         var blocks = comparison.blocks;
         Console.WriteLine($"render: the run scene lifted to {height} m against a bare loop, {RenderComparison.Width} x {RenderComparison.Height}, no vsync, {blockFrames} frames a block, the first round a warm-up");
-        Console.WriteLine("round   game ms/frame  CPU ms   quads  draws    bare ms/frame  CPU ms   quads  draws    time ratio  CPU ratio");
-        var ratios = new List<double>();
-        var cpuRatios = new List<double>();
-        for (var round = 1; 2 * round + 1 < blocks.Count; round++)
+        Console.WriteLine("round  loop   ms/frame  CPU ms  quads  draws  time ratio  CPU ratio");
+        var ratios = new Dictionary<RenderComparison.Loop, (List<double> time, List<double> cpu)>
         {
-            var game = blocks[2 * round];
-            var bare = blocks[2 * round + 1];
-            var ratio = game.wallMs / bare.wallMs;
-            var cpuRatio = game.cpuMs / bare.cpuMs;
-            ratios.Add(ratio);
-            cpuRatios.Add(cpuRatio);
-            Console.WriteLine($"{round,5}   {game.wallMs,13:F2}  {game.cpuMs,6:F2}  {game.quads,6:F1}  {game.draws,5:F1}    {bare.wallMs,13:F2}  {bare.cpuMs,6:F2}  {bare.quads,6:F1}  {bare.draws,5:F1}    {ratio,9:F2}x  {cpuRatio,8:F2}x");
+            [RenderComparison.Loop.Game] = ([], []),
+            [RenderComparison.Loop.Paint] = ([], []),
+        };
+        for (var round = 1; 3 * round + 2 < blocks.Count; round++)
+        {
+            var bare = blocks[3 * round + 2];
+            for (var i = 0; i < 3; i++)
+            {
+                var block = blocks[3 * round + i];
+                var (time, cpu) = (block.wallMs / bare.wallMs, block.cpuMs / bare.cpuMs);
+                if (ratios.TryGetValue(block.loop, out var lists))
+                {
+                    lists.time.Add(time);
+                    lists.cpu.Add(cpu);
+                }
+                Console.WriteLine($"{round,5}  {block.loop,-5}  {block.wallMs,8:F2}  {block.cpuMs,6:F2}  {block.quads,5:F1}  {block.draws,5:F1}  {time,9:F2}x  {cpu,8:F2}x");
+            }
         }
-        if (ratios.Count == 0) return 1;
-        ratios.Sort();
-        cpuRatios.Sort();
-        Console.WriteLine($"frame time, game / bare: median {ratios[ratios.Count / 2]:F2}x, range {ratios[0]:F2}x-{ratios[^1]:F2}x; CPU a frame: median {cpuRatios[cpuRatios.Count / 2]:F2}x, range {cpuRatios[0]:F2}x-{cpuRatios[^1]:F2}x");
+        foreach (var (loop, (time, cpu)) in ratios)
+        {
+            if (time.Count == 0) return 1;
+            Console.WriteLine($"{(loop == RenderComparison.Loop.Game ? "whole frame" : "painter alone"),-13} / bare: frame time median {Median(time):F2}x, range {time.Min():F2}x-{time.Max():F2}x; CPU median {Median(cpu):F2}x, range {cpu.Min():F2}x-{cpu.Max():F2}x");
+        }
         return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }

@@ -67,9 +67,9 @@ internal sealed class CanvasRenderer : IDisposable
     private void DrawImage(Image image, Matrix3x2 toPixels, Microsoft.Xna.Framework.Color color)
     {
         var sprite = image.sprite;
-        var texture = sprite is null ? _textures.white : _textures.Get(sprite.texture);
-        if (texture is null) return;
-        var plain = ReferenceEquals(texture, _textures.white);
+        if ((sprite is null ? _textures.white : _textures.Get(sprite.texture)) is not { } region) return;
+        var plain = sprite is null || _textures.IsWhite(region);
+        var whiteTexel = region.Coordinate(region.bounds.Width * 0.5f, region.bounds.Height * 0.5f);
         if (image.type == ImageType.Sliced && sprite is not null)
         {
             Span<ImageSlice> slices = stackalloc ImageSlice[Image.MaxSlices];
@@ -79,9 +79,9 @@ internal sealed class CanvasRenderer : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var (d, s) = (slices[i].destination, slices[i].source);
-                var uv0 = plain ? new Vector2(0.5f) : new Vector2(s.xMin / texture.Width, s.yMax / texture.Height);
-                var uv1 = plain ? new Vector2(0.5f) : new Vector2(s.xMax / texture.Width, s.yMin / texture.Height);
-                Quad(texture, d, uv0, uv1, toPixels, color);
+                var uv0 = plain ? whiteTexel : region.Coordinate(s.xMin, s.yMax);
+                var uv1 = plain ? whiteTexel : region.Coordinate(s.xMax, s.yMin);
+                Quad(region.texture, d, uv0, uv1, toPixels, color);
             }
             return;
         }
@@ -93,18 +93,18 @@ internal sealed class CanvasRenderer : IDisposable
         drawnSizes?.Add(new Microsoft.Xna.Framework.Vector2(r.width * toPixels.M11, -r.height * toPixels.M22));
         Span<Vector2> uvs = stackalloc Vector2[Image.MaxFillPoints];
         for (var i = 0; i < n; i++)
-            uvs[i] = plain || sprite is null ? new Vector2(0.5f) : TextureCoordinate(points[i], r, sprite.rect, texture);
+            uvs[i] = plain || sprite is null ? whiteTexel : TextureCoordinate(points[i], r, sprite.rect, region);
         for (var i = 1; i + 1 < n; i++)
-            _batch.Triangle(texture, Vector2.Transform(points[0], toPixels), uvs[0], Vector2.Transform(points[i], toPixels), uvs[i],
+            _batch.Triangle(region.texture, Vector2.Transform(points[0], toPixels), uvs[0], Vector2.Transform(points[i], toPixels), uvs[i],
                 Vector2.Transform(points[i + 1], toPixels), uvs[i + 1], color);
     }
 
     /// <summary>A point of the draw rectangle as a texture coordinate of the sprite's region (texture rows run down).</summary>
-    private static Vector2 TextureCoordinate(Vector2 point, Rect drawRect, Rect spriteRect, Texture2D texture)
+    private static Vector2 TextureCoordinate(Vector2 point, Rect drawRect, Rect spriteRect, TextureRegion region)
     {
         var fx = (point.X - drawRect.x) / drawRect.width;
         var fy = (point.Y - drawRect.y) / drawRect.height;
-        return new Vector2((spriteRect.x + fx * spriteRect.width) / texture.Width, (spriteRect.y + (1f - fy) * spriteRect.height) / texture.Height);
+        return region.Coordinate(spriteRect.x + fx * spriteRect.width, spriteRect.y + (1f - fy) * spriteRect.height);
     }
 
     private void Quad(Texture2D texture, Rect d, Vector2 uvBottomLeft, Vector2 uvTopRight, Matrix3x2 toPixels, Microsoft.Xna.Framework.Color color)

@@ -61,16 +61,17 @@ internal sealed class PicturePainter : IDisposable
     private void PaintBars(PictureLayout layout, Rectangle picture)
     {
         var batch = _scene.batch;
+        var white = _scene.textures.white;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         if (picture.X > 0)
         {
-            batch.Draw(_scene.textures.white, new Rectangle(0, 0, picture.X, layout.windowHeight), XnaColor.Black);
-            batch.Draw(_scene.textures.white, new Rectangle(picture.Right, 0, layout.windowWidth - picture.Right, layout.windowHeight), XnaColor.Black);
+            batch.Draw(white.texture, new Rectangle(0, 0, picture.X, layout.windowHeight), white.bounds, XnaColor.Black);
+            batch.Draw(white.texture, new Rectangle(picture.Right, 0, layout.windowWidth - picture.Right, layout.windowHeight), white.bounds, XnaColor.Black);
         }
         if (picture.Y > 0)
         {
-            batch.Draw(_scene.textures.white, new Rectangle(0, 0, layout.windowWidth, picture.Y), XnaColor.Black);
-            batch.Draw(_scene.textures.white, new Rectangle(0, picture.Bottom, layout.windowWidth, layout.windowHeight - picture.Bottom), XnaColor.Black);
+            batch.Draw(white.texture, new Rectangle(0, 0, layout.windowWidth, picture.Y), white.bounds, XnaColor.Black);
+            batch.Draw(white.texture, new Rectangle(0, picture.Bottom, layout.windowWidth, layout.windowHeight - picture.Bottom), white.bounds, XnaColor.Black);
         }
         batch.End();
     }

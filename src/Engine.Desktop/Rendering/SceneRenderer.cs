@@ -57,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
             _device.Viewport = new Viewport(picture.X + viewport.X, picture.Y + viewport.Y, viewport.Width, viewport.Height);
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
             if (camera.backgroundColor.a > 0f && !ReferenceEquals(camera, clearedCamera))
-                _batch.Draw(_textures.white, new Rectangle(0, 0, viewport.Width, viewport.Height), ColorConversion.Premultiplied(camera.backgroundColor));
+                _batch.Draw(_textures.white.texture, new Rectangle(0, 0, viewport.Width, viewport.Height), _textures.white.bounds, ColorConversion.Premultiplied(camera.backgroundColor));
             DrawSprites(world, view);
             _batch.End();
         }
@@ -70,14 +70,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = sprites[i];
             if (renderer.sprite is not { } sprite || !renderer.isActiveAndEnabled || renderer.color.a <= 0f) continue;
-            if (_textures.Get(sprite.texture) is not { } texture) continue;
-            var source = ReferenceEquals(texture, _textures.white) ? new Rectangle(0, 0, 1, 1) : SpritePlacement.SourceOf(sprite);
+            if (_textures.Get(sprite.texture) is not { } region) continue;
+            var source = _textures.IsWhite(region) ? new Rectangle(region.bounds.X, region.bounds.Y, 1, 1) : region.Of(SpritePlacement.SourceOf(sprite));
             var transform = renderer.transform;
             var placement = SpritePlacement.Place(view, sprite, transform.position, transform.rotationZ, transform.lossyScale,
                 renderer.flipX, renderer.flipY, source);
             if (!placement.Touches(view.viewport.Width, view.viewport.Height)) continue;
             drawnSizes?.Add(new Vector2(source.Width * placement.scale.X, source.Height * placement.scale.Y));
-            _batch.Draw(texture, placement.position, placement.source, ColorConversion.Premultiplied(renderer.color),
+            _batch.Draw(region.texture, placement.position, placement.source, ColorConversion.Premultiplied(renderer.color),
                 placement.rotation, placement.origin, placement.scale, placement.effects, 0f);
         }
     }

@@ -1,33 +1,42 @@
 using Engine.Platform;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
 using EngineTexture = Engine.Rendering.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the game's picture files, loaded on first draw straight from the PNG (no content pipeline),
-/// with alpha premultiplied as the sprite batch's blending expects. A file that cannot be loaded is reported once
-/// and then left out of the picture, so one broken asset costs one sprite rather than the run.
+/// with alpha premultiplied as the batches' blending expects, and laid together on shared atlas pages (a picture
+/// too large for a page gets a texture of its own). A file that cannot be loaded is reported once and then left
+/// out of the picture, so one broken asset costs one sprite rather than the run.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly ILogSink _log;
-    private readonly Dictionary<string, Texture2D?> _byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion?> _byPath = new(StringComparer.Ordinal);
+    private readonly List<AtlasPage> _pages = new();
+    private readonly List<Texture2D> _ownTextures = new();
 
     public TextureCache(GraphicsDevice device, ILogSink log)
     {
         _device = device;
         _log = log;
-        white = new Texture2D(device, 1, 1);
-        white.SetData([Microsoft.Xna.Framework.Color.White]);
+        // A small white block, so the texel at its centre filters to white whatever the sampler does.
+        var block = new XnaColor[4 * 4];
+        Array.Fill(block, XnaColor.White);
+        var region = Place(block, 4, 4);
+        white = region with { bounds = new Rectangle(region.bounds.X + 1, region.bounds.Y + 1, 2, 2) };
     }
 
-    /// <summary>One opaque white texel, stretched for plain rectangles and for textures that no file backs.</summary>
-    public Texture2D white { get; }
+    /// <summary>Opaque white texels, stretched for plain rectangles and for textures that no file backs.</summary>
+    public TextureRegion white { get; }
 
-    /// <summary>The loaded texture; <see cref="white"/> for a virtual texture; null when the file is unusable.</summary>
-    public Texture2D? Get(EngineTexture texture)
+    /// <summary>Where the texture lies; <see cref="white"/> for a virtual texture; null when the file is unusable.</summary>
+    public TextureRegion? Get(EngineTexture texture)
     {
         if (texture.isVirtual) return white;
         if (_byPath.TryGetValue(texture.assetPath, out var known)) return known;
@@ -36,12 +45,21 @@ internal sealed class TextureCache : IDisposable
         return loaded;
     }
 
-    private Texture2D? Load(string assetPath)
+    public bool IsWhite(TextureRegion region) => region == white;
+
+    private TextureRegion? Load(string assetPath)
     {
         try
         {
             using var stream = File.OpenRead(AssetLocator.Resolve(assetPath));
-            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            var pixels = new XnaColor[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                var a = image.Data[i * 4 + 3];
+                pixels[i] = new XnaColor(Premultiply(image.Data[i * 4], a), Premultiply(image.Data[i * 4 + 1], a), Premultiply(image.Data[i * 4 + 2], a), a);
+            }
+            return Place(pixels, image.Width, image.Height);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException or UnauthorizedAccessException)
         {
@@ -50,10 +68,29 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+
+    private TextureRegion Place(XnaColor[] pixels, int width, int height)
+    {
+        if (!AtlasPage.Fits(width, height))
+        {
+            var own = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+            own.SetData(pixels);
+            _ownTextures.Add(own);
+            return new TextureRegion(own, new Rectangle(0, 0, width, height));
+        }
+        if (_pages.Count > 0 && _pages[^1].TryAdd(pixels, width, height) is { } region) return region;
+        var page = new AtlasPage(_device);
+        _pages.Add(page);
+        return page.TryAdd(pixels, width, height)!.Value;
+    }
+
     public void Dispose()
     {
-        foreach (var texture in _byPath.Values) texture?.Dispose();
+        foreach (var page in _pages) page.Dispose();
+        foreach (var texture in _ownTextures) texture.Dispose();
+        _pages.Clear();
+        _ownTextures.Clear();
         _byPath.Clear();
-        white.Dispose();
     }
 }
