@@ -1,13 +1,13 @@
 namespace ServerLoad;
 
-internal sealed record LoadOptions(int Seconds, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases, bool Limiter)
+internal sealed record LoadOptions(int Seconds, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases, bool Limiter, int Repeat)
 {
     public const int MAX_SECONDS = 20;
 
     /// <summary>Every measurement, in the order of the report; --phases picks some of them.</summary>
     public static IReadOnlyList<string> AllPhases { get; } =
         ["bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling",
-            "pg-read", "pg-write", "pg-check", "pg-login", "pg-ceiling", "pg-select"];
+            "pg-read", "pg-bare", "pg-write", "pg-check", "pg-login", "pg-ceiling", "pg-select"];
 
     public bool Runs(string phase) => Phases.Contains(phase);
 
@@ -19,6 +19,7 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
         var synchronous = "Full";
         IReadOnlySet<string> phases = AllPhases.ToHashSet();
         var limiter = false;
+        var repeat = 1;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -28,6 +29,7 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
                 case "--postgres": postgres = args[i + 1]; break;
                 case "--synchronous": synchronous = args[i + 1]; break;
                 case "--phases": phases = ParsePhases(args[i + 1]); break;
+                case "--repeat": repeat = int.Parse(args[i + 1]); break;
                 case "--limiter": limiter = args[i + 1] switch
                 {
                     "on" => true,
@@ -40,7 +42,7 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
         if (args.Length % 2 != 0)
             throw new ArgumentException($"option {args[^1]} has no value");
         return new LoadOptions(Math.Clamp(seconds, 1, MAX_SECONDS), Math.Clamp(connections, 1, 512),
-            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases, limiter);
+            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases, limiter, Math.Clamp(repeat, 1, 10));
     }
 
     private static HashSet<string> ParsePhases(string list)

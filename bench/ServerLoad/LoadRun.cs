@@ -13,7 +13,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
     public async Task RunAsync()
     {
         Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}, rate limiter {(options.Limiter ? "on" : "off")}");
-        if (options.Runs("bare"))
+        if (options.Runs("bare") && (options.Repeat == 1 || !(options.Runs("sqlite-read") || options.Runs("sqlite-write"))))
             report.Add(await BareEndpointAsync());
 
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
@@ -52,6 +52,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         app.MapPost("/bare", (HttpContext http) =>
         {
             http.Response.ContentType = "application/json";
+            http.Response.ContentLength = answer.Length;
             return http.Response.Body.WriteAsync(answer).AsTask();
         });
         await app.StartAsync();
@@ -85,27 +86,44 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Rules:MinimumRunTime"] = "00:00:00",
             ["Rules:ClimbAllowanceMetres"] = "2000000000",
         };
-        await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
-        using var http = new HttpClient { BaseAddress = server.BaseAddress };
-
         var players = new List<(string Uid, string Email, string Token)>();
-        for (var i = 0; i < options.Connections; i++)
-            players.Add(await NewRichPlayerAsync(http));
-        var uids = players.Select(p => p.Uid).ToList();
-
-        var reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
-        var writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
-        if (options.Runs(phase + "-read"))
-            report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
-        if (options.Runs(phase + "-write"))
-            report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
-        // Each check finds the previous one still pending and credits it first: the whole of a check's work.
-        var checks = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"bcount\":70,\"score\":130,\"gcount\":40,\"gold\":40}}")).ToList();
-        if (options.Runs(phase + "-check"))
-            report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction)", server.BaseAddress, "Game/CheckResult", checks, options.Connections, options.Seconds));
-        var logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
-        if (options.Runs(phase + "-login"))
-            report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write)", server.BaseAddress, "User/login", logins, options.Connections, options.Seconds));
+        List<string> uids = [], reads = [], writes = [], checks = [], logins = [];
+        // Each measurement and its anchor in turns, so a change in the machine's other load falls on both alike.
+        // The server and the PostgreSQL anchor never hold their pools at the same time: together they would ask
+        // the cluster for more connections than it allows.
+        for (var round = 0; round < options.Repeat; round++)
+        {
+            await using (var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings }))
+            {
+                if (round == 0)
+                {
+                    using var http = new HttpClient { BaseAddress = server.BaseAddress };
+                    for (var i = 0; i < options.Connections; i++)
+                        players.Add(await NewRichPlayerAsync(http));
+                    uids = players.Select(p => p.Uid).ToList();
+                    reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
+                    writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
+                    // Each check finds the previous one still pending and credits it first: the whole of a check's work.
+                    checks = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"bcount\":70,\"score\":130,\"gcount\":40,\"gold\":40}}")).ToList();
+                    logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
+                }
+                if (options.Runs(phase + "-read"))
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
+                if (options.Runs(phase + "-write"))
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
+                if (options.Runs(phase + "-check"))
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction)", server.BaseAddress, "Game/CheckResult", checks, options.Connections, options.Seconds));
+                if (options.Runs(phase + "-login"))
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write)", server.BaseAddress, "User/login", logins, options.Connections, options.Seconds));
+            }
+            if (postgres is not null && options.Runs("pg-bare"))
+            {
+                await using var anchor = await PostgresAnchor.StartAsync(postgres);
+                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options.Connections, options.Seconds));
+            }
+            if (postgres is null && options.Runs("bare") && options.Repeat > 1)
+                report.Add(await BareEndpointAsync());
+        }
         return uids;
     }
 

@@ -42,15 +42,13 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
         {
             await using var row = await s.QueryAsync(
                 """
-                SELECT p.gold, p.best_score,
-                    (SELECT COUNT(*) FROM wheel_spins w WHERE w.uid = p.uid AND w.day = @day AND w.claimed_at IS NOT NULL),
-                    (SELECT COUNT(*) FROM free_gold_claims f WHERE f.uid = p.uid AND f.period = @period)
-                FROM players p WHERE p.uid = @uid
+                SELECT gold, best_score, wheel_claimed_day, free_gold_period FROM players WHERE uid = @uid
                 """,
-                ("@uid", request.uid), ("@day", GameClock.Day(now)), ("@period", GameClock.Period(now, _rules.FreeGoldPeriod)));
+                ("@uid", request.uid));
             if (!await row.ReadAsync())
                 return new UserDefaultInfoResponse(0, 0, Status.UNKNOWN_PLAYER, false, false, null);
-            return new UserDefaultInfoResponse(row.GetInt32(0), row.GetInt32(1), Status.OK, row.GetInt64(2) == 0, row.GetInt64(3) == 0, _prices);
+            return new UserDefaultInfoResponse(row.GetInt32(0), row.GetInt32(1), Status.OK,
+                row.GetInt64(2) != GameClock.Day(now), row.GetInt64(3) != GameClock.Period(now, _rules.FreeGoldPeriod), _prices);
         });
     }
 

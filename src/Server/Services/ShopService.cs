@@ -28,12 +28,13 @@ internal sealed class ShopService(Database db, AdReceipts ads, IOptions<RulesOpt
                 var gold = await PlayerSql.GoldAsync(s, request.uid);
                 return new BuyItemResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.UNKNOWN_ENTRY, gold ?? 0);
             }
+            var period = GameClock.Period(now, _rules.FreeGoldPeriod);
             var claimed = await s.ExecuteAsync(
                 """
                 INSERT INTO free_gold_claims (uid, period, claimed_at) SELECT uid, @period, @now FROM players WHERE uid = @uid
                 ON CONFLICT (uid, period) DO NOTHING
                 """,
-                ("@uid", request.uid), ("@period", GameClock.Period(now, _rules.FreeGoldPeriod)), ("@now", GameClock.Seconds(now)));
+                ("@uid", request.uid), ("@period", period), ("@now", GameClock.Seconds(now)));
             if (claimed == 0)
             {
                 var gold = await PlayerSql.GoldAsync(s, request.uid);
@@ -44,6 +45,7 @@ internal sealed class ShopService(Database db, AdReceipts ads, IOptions<RulesOpt
                 s.Abandon();
                 return new BuyItemResponse(Status.AD_NOT_WATCHED, await PlayerSql.GoldAsync(s, request.uid) ?? 0);
             }
+            await s.ExecuteAsync("UPDATE players SET free_gold_period = @period WHERE uid = @uid", ("@uid", request.uid), ("@period", period));
             var balance = await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount);
             if (balance is null)
             {

@@ -67,13 +67,15 @@ internal sealed class WheelService(Database db, AdReceipts ads, IOptions<RulesOp
         {
             var prize = 0;
             var spins = 0;
+            var lastDay = long.MinValue;
             await using (var rows = await s.QueryAsync(
-                "UPDATE wheel_spins SET claimed_at = @now WHERE uid = @uid AND claimed_at IS NULL AND day >= @since RETURNING reward",
+                "UPDATE wheel_spins SET claimed_at = @now WHERE uid = @uid AND claimed_at IS NULL AND day >= @since RETURNING reward, day",
                 ("@uid", request.uid), ("@now", GameClock.Seconds(now)), ("@since", GameClock.Day(now) - 1)))
             {
                 while (await rows.ReadAsync())
                 {
                     prize += rows.GetInt32(0);
+                    lastDay = Math.Max(lastDay, rows.GetInt64(1));
                     spins++;
                 }
             }
@@ -83,6 +85,8 @@ internal sealed class WheelService(Database db, AdReceipts ads, IOptions<RulesOp
                 return new RouletteRewardResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.NOTHING_TO_CLAIM, gold ?? 0);
             }
             var doubled = request.ads && await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.DOUBLE_WHEEL);
+            await s.ExecuteAsync("UPDATE players SET wheel_claimed_day = @day WHERE uid = @uid AND wheel_claimed_day < @day",
+                ("@uid", request.uid), ("@day", lastDay));
             var balance = await PlayerSql.CreditAsync(s, request.uid, prize * (doubled ? _rules.AdMultiplier : 1));
             if (balance is null)
             {

@@ -28,6 +28,30 @@ public sealed class StandaloneProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task Started_from_another_folder_it_reads_the_settings_beside_the_program()
+    {
+        var port = FreePort();
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
+        using var server = Start(port, withKey: true, workingDirectory: elsewhere, quiet: false);
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(10) };
+        try
+        {
+            await WaitHealthyAsync(http);
+            // Without appsettings.json every request would be logged, at a third of the server's rate.
+            var answer = await new GameClient(http).PostAsync("/User/Userinfo", new { uid = "0123456789abcdef0123456789abcdef" });
+            Assert.Equal(Status.UNKNOWN_PLAYER, answer.Status());
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            await server.WaitForExitAsync();
+        }
+        var output = server.StandardOutput.ReadToEnd();
+        Assert.Contains($"Content root path: {AppContext.BaseDirectory}", output);
+        Assert.DoesNotContain("Request starting", output);
+    }
+
+    [Fact]
     public async Task Every_acknowledged_write_survives_a_kill_under_load()
     {
         var port = FreePort();
@@ -103,11 +127,11 @@ public sealed class StandaloneProcessTests : IDisposable
         }
     }
 
-    private Process Start(int port, bool withKey)
+    private Process Start(int port, bool withKey, string? workingDirectory = null, bool quiet = true)
     {
         var info = new ProcessStartInfo("dotnet")
         {
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -118,15 +142,19 @@ public sealed class StandaloneProcessTests : IDisposable
         info.Environment["CATCLIMB_Storage__DataFolder"] = _folder;
         info.Environment["CATCLIMB_Identity__PasswordIterations"] = "1000";
         info.Environment["CATCLIMB_Limits__RateLimiting"] = "false";
-        info.Environment["CATCLIMB_Logging__LogLevel__Default"] = "Warning";
+        if (quiet)
+            info.Environment["CATCLIMB_Logging__LogLevel__Default"] = "Warning";
         // The writers check runs back to back on the real clock; the pace of runs is not what this test is about.
         info.Environment["CATCLIMB_Rules__MinimumRunTime"] = "00:00:00";
         info.Environment["CATCLIMB_Rules__ClimbMetresPerSecond"] = "1000000";
         if (withKey)
             info.Environment["CATCLIMB_Identity__SigningKey"] = _key;
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
+        if (quiet)
+        {
+            process.OutputDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+        }
         if (withKey)
         {
             process.ErrorDataReceived += (_, _) => { };

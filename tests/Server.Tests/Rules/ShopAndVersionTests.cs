@@ -15,14 +15,16 @@ public abstract class ShopAndVersionTests(ServerFixture server)
         var player = await server.NewPlayerAsync();
         object Claim(string receipt) => new { uid = player.Uid, shopuid = 1003, pJson = "", aToken = (string?)null, receipt };
 
+        var before = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
         var granted = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
         var info = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
         var again = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
         server.Clock.NextUtcDay();
+        var nextInfo = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
         var nextPeriod = await Client.PostAsync("/Payment/inAppPurchase", Claim(await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD)));
 
         Assert.Equal((Status.FREE_GOLD_GRANTED, 100), (granted.Status(), granted.Int("gold")));
-        Assert.False(info.Bool("shopgold"));
+        Assert.Equal((true, false, true), (before.Bool("shopgold"), info.Bool("shopgold"), nextInfo.Bool("shopgold")));
         Assert.Equal((Status.NOT_AVAILABLE, 100), (again.Status(), again.Int("gold")));
         Assert.Equal((Status.FREE_GOLD_GRANTED, 200), (nextPeriod.Status(), nextPeriod.Int("gold")));
     }

@@ -60,8 +60,11 @@ public abstract class WheelTests(ServerFixture server)
 
         server.Clock.NextUtcDay(TimeSpan.FromMinutes(1));
         var paid = await Client.PostAsync("/Game/getRouletteReward", new { uid = player.Uid, ads = false, reward = 0 });
+        var info = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
 
         Assert.Equal((Status.OK, spin.Int("reward_gold")), (paid.Status(), paid.Int("gold")));
+        // Yesterday's spin paid today leaves today's spin to take.
+        Assert.True(info.Bool("roulette"));
     }
 
     [SkippableFact]
