@@ -13,13 +13,15 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
     public async Task RunAsync()
     {
         Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}, rate limiter {(options.Limiter ? "on" : "off")}");
-        if (options.Runs("bare") && (options.Repeat == 1 || !(options.Runs("sqlite-read") || options.Runs("sqlite-write"))))
+        var sqlite = new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login" }.Any(options.Runs);
+        // Repeated, the bare endpoint takes its turns beside SQLite's measurements instead.
+        if (options.Runs("bare") && (options.Repeat == 1 || !sqlite))
             report.Add(await BareEndpointAsync());
 
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
         try
         {
-            if (new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login" }.Any(options.Runs))
+            if (sqlite)
                 await ServerAsync("SQLite", "sqlite", folder, null);
             if (options.Runs("sqlite-ceiling"))
                 report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
