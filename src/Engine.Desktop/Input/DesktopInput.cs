@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace Engine.Desktop.Input;
 
 /// <summary>
-/// Copies the mouse, touches and keys of one moment into the world's <see cref="InputState"/>, in picture
+/// Copies the mouse, touches, keys and gamepads of one moment into the world's <see cref="InputState"/>, in picture
 /// coordinates. While the window is not focused everything reads as released, so a key or button held when the
 /// player switched away cannot stay stuck down.
 /// </summary>
@@ -28,6 +28,7 @@ internal static class DesktopInput
         state.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         state.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
         foreach (var key in Keys) state.SetKey(key, KeyMap.IsDown(keyboard, key));
+        GamePads.Apply(state);
         state.ClearTouches();
         foreach (var touch in touches)
         {

@@ -17,6 +17,9 @@ public static class Input
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
     public static string inputString => Current.inputString;
+    public static bool GetPadButton(PadButton button) => Current.GetPadButton(button);
+    public static bool GetPadButtonDown(PadButton button) => Current.GetPadButtonDown(button);
+    public static Vector2 padStick => Current.padStick;
 }
 
 /// <summary>The size of the game's picture in pixels.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Platform;
 
 /// <summary>
-/// The pointer, touches and keys of this frame. Positions are in pixels of the game's picture, with the origin at
-/// its bottom-left corner (the bars around a letterboxed picture are outside it).
+/// The pointer, touches, keys and gamepad of this frame. Positions are in pixels of the game's picture, with the
+/// origin at its bottom-left corner (the bars around a letterboxed picture are outside it).
 /// </summary>
 public interface IInput
 {
@@ -24,6 +24,14 @@ public interface IInput
     /// "\b" stands for a backspace, "\r" for Enter and "\t" for Tab. Empty in most frames.
     /// </summary>
     string inputString { get; }
+
+    /// <summary>Whether a button is held on any connected gamepad.</summary>
+    bool GetPadButton(PadButton button);
+    bool GetPadButtonDown(PadButton button);
+    bool GetPadButtonUp(PadButton button);
+
+    /// <summary>The left stick of the gamepads, each axis in -1..1 (right and up positive), zero inside the dead zone.</summary>
+    Vector2 padStick { get; }
 }
 
 public enum TouchPhase

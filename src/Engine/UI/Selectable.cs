@@ -59,6 +59,12 @@ public abstract class Selectable : Behaviour
 
     public SelectionState currentSelectionState { get; private set; }
 
+    /// <summary>Whether the gamepad's focus can come to this control; false for one reached by its own button (a pause).</summary>
+    public bool navigable { get; set; } = true;
+
+    /// <summary>The control the gamepad's focus goes to first when it is on screen, and that A presses at once.</summary>
+    public bool isDefaultSelection { get; set; }
+
     /// <summary>True when the control would react now: interactable, switched on, and no group above forbids it.</summary>
     public bool IsInteractable() => _interactable && isActiveAndEnabled && CanvasGroup.Combined(transform).interactable;
 

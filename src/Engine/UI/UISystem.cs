@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -17,12 +18,17 @@ public sealed class UISystem
     private readonly List<Selectable> _selectables = new();
     private readonly List<Graphic> _drawOrder = new();
     private readonly List<HitEntry> _hitOrder = new();
+    private readonly PadNavigation _pad;
     private Selectable? _pressed;
     private bool _pressTaken;
 
     private readonly record struct HitEntry(Component target, float scale);
 
-    internal UISystem(World world) => _world = world;
+    internal UISystem(World world)
+    {
+        _world = world;
+        _pad = new PadNavigation(this, _selectables);
+    }
 
     /// <summary>True while the pointer is over an element that takes presses, or a press such an element took is held (and in the frame of its release).</summary>
     public bool pointerOverUI { get; private set; }
@@ -35,6 +41,30 @@ public sealed class UISystem
 
     /// <summary>The control the held press began on, while it can still be clicked.</summary>
     public Selectable? pressedControl => _pressed;
+
+    /// <summary>The control a gamepad's A button presses (see <see cref="PadNavigation"/>), if any.</summary>
+    public Selectable? selectedControl => _pad.selected;
+
+    /// <summary>True while the gamepad is in use and its focus is shown, as a frame over <see cref="selectedControl"/>.</summary>
+    public bool padFocusShown => _pad.shown;
+
+    /// <summary>False while a screen moves a focus of its own with the pad; the engine's focus then stays away.</summary>
+    public bool padNavigation { get; set; } = true;
+
+    /// <summary>The nine-sliced picture of the focus frame; without one the focus shows only as the control's highlight.</summary>
+    public Sprite? focusFrame { get; set; }
+
+    /// <summary>The frame's nine-slice borders, in its picture's pixels.</summary>
+    public SliceBorder focusFrameBorder { get; set; }
+
+    /// <summary>How far the frame stands outside the control's rectangle, in canvas units.</summary>
+    public float focusFramePadding { get; set; }
+
+    internal int screenWidth => _world.Services.application.screenWidth;
+    internal int screenHeight => _world.Services.application.screenHeight;
+
+    /// <summary>The control a press at this screen point would go to, from the walk made this frame.</summary>
+    internal Selectable? ControlAt(Vector2 screenPoint) => ControlOf(HitTest(screenPoint));
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
@@ -175,13 +205,16 @@ public sealed class UISystem
             if (_pressed is not null && control == _pressed && _pressed.IsInteractable()) clicked = _pressed;
             _pressed = null;
         }
+        var padPress = _pad.Process(input, padNavigation);
+        clicked ??= padPress;
+        var focused = _pad.shown ? _pad.selected : null;
 
         for (var i = 0; i < _selectables.Count; i++)
         {
             var selectable = _selectables[i];
             var state = !selectable.IsInteractable() ? SelectionState.Disabled
                 : selectable == _pressed && control == selectable ? SelectionState.Pressed
-                : _pressed is null && !held && control == selectable ? SelectionState.Highlighted
+                : _pressed is null && !held && (control == selectable || focused == selectable) ? SelectionState.Highlighted
                 : SelectionState.Normal;
             selectable.SetState(state);
         }

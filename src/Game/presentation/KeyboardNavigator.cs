@@ -6,9 +6,10 @@ using Engine.UI;
 namespace Util;
 
 /// <summary>
-/// Plays a screen's buttons from the keyboard: Tab (Shift+Tab back) walks them in reading order, the arrows jump
-/// to the nearest one in their direction, Enter or Space presses the one with the focus, and Escape does what the
-/// topmost screen's way back does. Only the topmost shown layer is played, so nothing under a pop-up can be
+/// Plays a screen's buttons from the keyboard and the gamepad: Tab (Shift+Tab back) walks them in reading order,
+/// the arrows (the pad's d-pad or stick) jump to the nearest one in their direction, Enter or Space (the pad's A)
+/// presses the one with the focus, and Escape (the pad's B) does what the topmost screen's way back does. While it
+/// runs, the engine's own gamepad focus stays away, so one ring shows. Only the topmost shown layer is played, so nothing under a pop-up can be
 /// reached. The focus ring appears with the first key and goes with the next press of the pointer, so mouse and
 /// touch players never see it.
 /// </summary>
@@ -32,6 +33,10 @@ public sealed class KeyboardNavigator : Behaviour
 
     /// <summary>Adds a layer above those added before; <paramref name="escape"/> is its way back (none leaves Escape alone).</summary>
     public void AddLayer(GameObject root, Action? escape) => _layers.Add(new Layer(root, escape));
+
+    protected override void OnEnable() => World.Current.UI.padNavigation = false;
+
+    protected override void OnDisable() => World.Current.UI.padNavigation = true;
 
     protected override void Update()
     {
@@ -57,11 +62,11 @@ public sealed class KeyboardNavigator : Behaviour
         if (_focused is not null && !_buttons.Contains(_focused)) _focused = null;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Tab)) Move(shift ? -1 : 1);
-        else if (Input.GetKeyDown(Key.Right)) Jump(new Vector2(1f, 0f));
-        else if (Input.GetKeyDown(Key.Left)) Jump(new Vector2(-1f, 0f));
-        else if (Input.GetKeyDown(Key.Up)) Jump(new Vector2(0f, 1f));
-        else if (Input.GetKeyDown(Key.Down)) Jump(new Vector2(0f, -1f));
-        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !AltHeld()) Press();
+        else if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DPadRight)) Jump(new Vector2(1f, 0f));
+        else if (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DPadLeft)) Jump(new Vector2(-1f, 0f));
+        else if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DPadUp)) Jump(new Vector2(0f, 1f));
+        else if (Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DPadDown)) Jump(new Vector2(0f, -1f));
+        else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !AltHeld() || Input.GetPadButtonDown(PadButton.A)) Press();
     }
 
     private static bool AltHeld() => Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);

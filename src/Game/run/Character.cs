@@ -84,7 +84,7 @@ public class Character : Behaviour
         _rigidbody.velocity = new Vector2(0f, velocity.Y);
         if (IsDashing) return;
 
-        var keys = KeyboardDirection();
+        var keys = KeysDirection();
         if (keys != 0)
         {
             _rigidbody.velocity = new Vector2(keys * horizontalForce, velocity.Y);
@@ -150,10 +150,11 @@ public class Character : Behaviour
 
     private void SpawnMeteo() => levelGenerator?.SpawnMeteo(transform.position.Y);
 
-    private static int KeyboardDirection()
+    /// <summary>The direction held on the keyboard or a gamepad (its d-pad, or its stick): 1 right, -1 left, 0 neither or both.</summary>
+    private static int KeysDirection()
     {
-        var right = Input.GetKey(Key.Right) || Input.GetKey(Key.D);
-        var left = Input.GetKey(Key.Left) || Input.GetKey(Key.A);
+        var right = Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetPadButton(PadButton.DPadRight);
+        var left = Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetPadButton(PadButton.DPadLeft);
         return right == left ? 0 : right ? 1 : -1;
     }
 

@@ -22,6 +22,7 @@ public static class GameScenes
     public static void Register(World world, InGameSceneOptions? options = null, string afterSplash = SceneNames.OUT_GAME)
     {
         ArgumentNullException.ThrowIfNull(world);
+        PadFocusLook.Apply(world);
         var chosen = options ?? new InGameSceneOptions();
         ScreenArt? art = null;
         ScreenArt Art() => art ??= new ScreenArt();

@@ -106,6 +106,8 @@ public sealed class InGameCanvas
         var pause = Picture("Pause Button", root, _round, Vector2.One, new Vector2(-MARGIN, -MARGIN + 6f), new Vector2(128f, 128f), Vector2.One);
         Picture("Pause Icon", pause.transform, _pause, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
         ui.pauseButton = pause.gameObject.AddComponent<Button>();
+        // A gamepad pauses with Start; were the focus to come here, A would pause the run in mid-climb.
+        ui.pauseButton.navigable = false;
         ui.pauseButton.onClick.AddListener(ui.TappedPauseButton);
         pause.gameObject.SetActive(false);
     }
@@ -172,7 +174,9 @@ public sealed class InGameCanvas
         Picture("Play Icon", resume.transform, _play, new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(76f, 76f), new Vector2(0f, 0.5f)).raycastTarget = false;
         Localized(Label("Resume Label", resume.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(110f, 4f), new Vector2(-30f, 0f)), "continue");
         ui.pausePanel = panel;
-        resume.gameObject.AddComponent<Button>().onClick.AddListener(() => ui.TappedExitButton(ui.pausePanel));
+        var resumeButton = resume.gameObject.AddComponent<Button>();
+        resumeButton.isDefaultSelection = true;
+        resumeButton.onClick.AddListener(() => ui.TappedExitButton(ui.pausePanel));
         panel.SetActive(false);
     }
 
@@ -193,7 +197,10 @@ public sealed class InGameCanvas
 
         var ad = WideButton("AD Button", box.transform, _yellow, 400f, _adIcon);
         Localized(Label("AD Label", ad.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f)), "ads");
-        ad.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedADButton);
+        // The free continue is where a gamepad's focus starts: A never spends gold the player did not choose to.
+        var adButton = ad.gameObject.AddComponent<Button>();
+        adButton.isDefaultSelection = true;
+        adButton.onClick.AddListener(ui.TappedADButton);
 
         var gold = WideButton("Gold Button", box.transform, _green, 220f, _coin);
         ui.revivePriceLabel = Label("Price", gold.transform, "", 68f, TextAnchor.MiddleCenter, Color.white, new Vector2(120f, 4f), new Vector2(-30f, 0f));
@@ -234,7 +241,9 @@ public sealed class InGameCanvas
 
         var restart = Sliced("Restart Button", box.transform, _green, 0f, new Vector2(0.5f, 0f), new Vector2(-165f, 160f), new Vector2(300f, 150f));
         Picture("Restart Icon", restart.transform, _restart, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
-        restart.gameObject.AddComponent<Button>().onClick.AddListener(ui.TappedRestartButton);
+        var restartButton = restart.gameObject.AddComponent<Button>();
+        restartButton.isDefaultSelection = true;
+        restartButton.onClick.AddListener(ui.TappedRestartButton);
 
         var exit = Sliced("Exit Button", box.transform, _blue, 0f, new Vector2(0.5f, 0f), new Vector2(165f, 160f), new Vector2(300f, 150f));
         Picture("Home Icon", exit.transform, _home, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)).raycastTarget = false;

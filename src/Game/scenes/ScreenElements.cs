@@ -55,7 +55,9 @@ public static class ScreenElements
         Picture("Notice Accessory", box.transform, gear, new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(120f, 120f), new Vector2(0.5f, 1f));
         var closeButton = Sliced("Notice Close Button", box.transform, button, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(360f, 140f));
         Picture("Check Icon", closeButton.transform, check, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(84f, 84f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
-        closeButton.gameObject.AddComponent<Button>().onClick.AddListener(close);
+        var closeControl = closeButton.gameObject.AddComponent<Button>();
+        closeControl.isDefaultSelection = true;
+        closeControl.onClick.AddListener(close);
         shade.SetActive(false);
         return shade;
     }

@@ -225,6 +225,35 @@ public class LobbyTests
     }
 
     [Fact]
+    public void The_gamepad_moves_the_lobbys_one_focus_presses_with_a_and_closes_with_b()
+    {
+        using var lobby = new LobbyScene();
+        var ui = lobby.ui;
+        var navigator = ui.GetComponent<KeyboardNavigator>()!;
+        Push(lobby, PadButton.DPadDown);
+        Assert.NotNull(navigator.focused);
+        // The lobby's own ring is the only one: the engine's focus stays away while the lobby plays its buttons.
+        Assert.Null(lobby.host.world.UI.selectedControl);
+
+        for (var i = 0; i < 12 && navigator.focused!.gameObject.name != "Setting Button"; i++) lobby.Press(Key.Tab);
+        Push(lobby, PadButton.A);
+        lobby.Settle();
+        Assert.True(ui.settingPanel!.activeSelf);
+        Push(lobby, PadButton.B);
+        lobby.Settle();
+        Assert.False(ui.settingPanel.activeSelf);
+        Assert.False(lobby.application.quitRequested);
+    }
+
+    private static void Push(LobbyScene lobby, PadButton button)
+    {
+        lobby.host.input!.SetPadButton(button, true);
+        lobby.host.Step();
+        lobby.host.input.SetPadButton(button, false);
+        lobby.host.Step();
+    }
+
+    [Fact]
     public void Choosing_korean_opens_the_lobby_again_in_korean()
     {
         using var lobby = new LobbyScene();

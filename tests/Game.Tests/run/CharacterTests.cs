@@ -82,6 +82,27 @@ public class CharacterTests
         Assert.Equal(0f, run.body.velocity.X);
     }
 
+    /// <summary>The stick leans past half way to steer; less is a resting or worn stick, which must not drift the cat.</summary>
+    [Theory]
+    [InlineData(PadButton.DPadLeft, 0f, -Force)]
+    [InlineData(PadButton.DPadRight, 0f, Force)]
+    [InlineData(null, 0.5f, Force)]
+    [InlineData(null, -0.9f, -Force)]
+    [InlineData(null, 0.45f, 0f)]
+    [InlineData(PadButton.DPadLeft, 0.8f, 0f)]
+    public void A_gamepad_steers_with_the_d_pad_or_the_stick_while_held(PadButton? button, float stickX, float expected)
+    {
+        using var run = Floating();
+        if (button is { } held) run.input.SetPadButton(held, true);
+        run.input.padStick = new Vector2(stickX, 0.3f);
+        run.host.Step(3);
+        Assert.Equal(expected, run.body.velocity.X);
+        if (button is { } released) run.input.SetPadButton(released, false);
+        run.input.padStick = Vector2.Zero;
+        run.host.Step(3);
+        Assert.Equal(0f, run.body.velocity.X);
+    }
+
     [Fact]
     public void The_start_dash_pushes_straight_up_for_about_four_seconds_and_cannot_be_steered()
     {
