@@ -40,6 +40,11 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public Text? scoreLabel;
     /// <summary>The gold shop's free gold for an advertisement.</summary>
     public Button? gold100Button;
+    /// <summary>
+    /// The free-gold button's face while it is out of use: a grey face under the grey tint, since the tint alone
+    /// leaves a yellow button that still looks like an offer.
+    /// </summary>
+    public Sprite? gold100UsedSprite;
     /// <summary>The skin browser on the same object; disabled until the skin screen first opens.</summary>
     public CharacterSelectManager? characterSelectManager;
 
@@ -51,6 +56,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     private NetworkManager? _networkManager;
     private MasterData? _masterData;
     private Color _gold100Color = Color.white;
+    private Sprite? _gold100Sprite;
     private bool _gold100ColorTaken;
 
     /// <summary>Whether the free-gold button takes taps; it follows the button when the scene has one.</summary>
@@ -92,7 +98,11 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         }
         gold100ButtonEnabled = true;
         if (gold100Button is null) return;
-        if (gold100Button.image is { } picture) picture.color = TakeGold100Color();
+        if (gold100Button.image is { } picture)
+        {
+            picture.color = TakeGold100Color();
+            picture.sprite = _gold100Sprite;
+        }
         gold100Button.enabled = true;
         gold100Button.interactable = true;
     }
@@ -249,17 +259,22 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         gold100ButtonEnabled = false;
         if (gold100Button is null) return;
         TakeGold100Color();
-        if (gold100Button.image is { } picture) picture.color = Gold100DisabledColor;
+        if (gold100Button.image is { } picture)
+        {
+            picture.color = Gold100DisabledColor;
+            if (gold100UsedSprite is not null) picture.sprite = gold100UsedSprite;
+        }
         gold100Button.enabled = false;
         gold100Button.interactable = false;
     }
 
-    /// <summary>The colour the scene gave the button's picture, read before anything greys it.</summary>
+    /// <summary>The colour and face the scene gave the button's picture, read before anything greys it.</summary>
     private Color TakeGold100Color()
     {
         if (!_gold100ColorTaken && gold100Button?.image is { } picture)
         {
             _gold100Color = picture.color;
+            _gold100Sprite = picture.sprite;
             _gold100ColorTaken = true;
         }
         return _gold100Color;

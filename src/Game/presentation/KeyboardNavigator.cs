@@ -31,8 +31,11 @@ public sealed class KeyboardNavigator : Behaviour
     /// <summary>The button with the focus, if the keyboard has been used on the current layer.</summary>
     public Button? focused => _ringWanted ? _focused : null;
 
-    /// <summary>Adds a layer above those added before; <paramref name="escape"/> is its way back (none leaves Escape alone).</summary>
-    public void AddLayer(GameObject root, Action? escape) => _layers.Add(new Layer(root, escape));
+    /// <summary>
+    /// Adds a layer above those added before; <paramref name="escape"/> is its way back (none leaves Escape alone).
+    /// Without <paramref name="sidewaysFree"/>, left and right belong to the screen itself and move no focus.
+    /// </summary>
+    public void AddLayer(GameObject root, Action? escape, bool sidewaysFree = true) => _layers.Add(new Layer(root, escape, sidewaysFree));
 
     protected override void OnEnable() => World.Current.UI.padNavigation = false;
 
@@ -62,8 +65,8 @@ public sealed class KeyboardNavigator : Behaviour
         if (_focused is not null && !_buttons.Contains(_focused)) _focused = null;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Tab)) Move(shift ? -1 : 1);
-        else if (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DPadRight)) Jump(new Vector2(1f, 0f));
-        else if (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DPadLeft)) Jump(new Vector2(-1f, 0f));
+        else if (layer.sidewaysFree && (Input.GetKeyDown(Key.Right) || Input.GetPadButtonDown(PadButton.DPadRight))) Jump(new Vector2(1f, 0f));
+        else if (layer.sidewaysFree && (Input.GetKeyDown(Key.Left) || Input.GetPadButtonDown(PadButton.DPadLeft))) Jump(new Vector2(-1f, 0f));
         else if (Input.GetKeyDown(Key.Up) || Input.GetPadButtonDown(PadButton.DPadUp)) Jump(new Vector2(0f, 1f));
         else if (Input.GetKeyDown(Key.Down) || Input.GetPadButtonDown(PadButton.DPadDown)) Jump(new Vector2(0f, -1f));
         else if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !AltHeld() || Input.GetPadButtonDown(PadButton.A)) Press();
@@ -174,5 +177,5 @@ public sealed class KeyboardNavigator : Behaviour
         focusRing.sizeDelta = new Vector2(r.width + 2f * RING_MARGIN, r.height + 2f * RING_MARGIN);
     }
 
-    private sealed record Layer(GameObject root, Action? escape);
+    private sealed record Layer(GameObject root, Action? escape, bool sidewaysFree);
 }

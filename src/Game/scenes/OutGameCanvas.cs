@@ -25,8 +25,6 @@ public sealed class OutGameCanvas
     /// <summary>The terms of use, opened in the browser; the address belongs to the release, not the device.</summary>
     public const string TERMS_PAGE_URL = "https://catclimb.example/terms";
 
-    /// <summary>The free gold the shop promises: the server's default grant, which is what its answer pays.</summary>
-
     private const float MARGIN = 36f;
     private const float TOP_PILL_HEIGHT = 116f;
     private const float TILE = 180f;
@@ -273,6 +271,7 @@ public sealed class OutGameCanvas
         Decoration("AD Icon", get.transform, _ad, new Vector2(0f, 0.5f), new Vector2(92f, 6f), new Vector2(92f, 92f));
         Localized(Label("Get Label", get.transform, "", 64f, TextAnchor.MiddleCenter, Color.white, new Vector2(140f, 6f), new Vector2(-30f, 0f)), "get");
         ui.gold100Button = Press(get.gameObject, ui.DidTappedGold100Button);
+        ui.gold100UsedSprite = _pill;
         Localized(Label("Free Gold Title", entry.transform, "", 58f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -50f), 70f), "free_gold");
         Decoration("Gold Pile", entry.transform, _pile, new Vector2(0.5f, 1f), new Vector2(-90f, -240f), new Vector2(280f, 220f));
         var amount = Element("Amount", entry.transform, new Vector2(0.5f, 1f), new Vector2(150f, -240f), new Vector2(280f, 110f), Centre);
@@ -368,8 +367,8 @@ public sealed class OutGameCanvas
 
     /// <summary>
     /// The keyboard's layers, bottom to top, each with its way back: the main screen has none (Escape there does
-    /// nothing, rather than quit by surprise), the skin screen and the wheel go home, pop-ups close, the notice
-    /// closes as its button does.
+    /// nothing, rather than quit by surprise), the skin screen and the wheel go home, pop-ups close, the account
+    /// screen closes, the notice closes as its button does.
     /// </summary>
     private void BuildKeyboard(GameObject canvasObject, OutGameUIManager ui)
     {
@@ -379,7 +378,8 @@ public sealed class OutGameCanvas
         var navigator = canvasObject.AddComponent<KeyboardNavigator>();
         navigator.focusRing = ring.rectTransform;
         navigator.AddLayer(ui.mainPanel!, null);
-        navigator.AddLayer(ui.characterPanel!, ui.DidTappedHomeButton);
+        // Left and right on the skin screen browse the skins (the browser takes them), so they do not move the focus.
+        navigator.AddLayer(ui.characterPanel!, ui.DidTappedHomeButton, sidewaysFree: false);
         navigator.AddLayer(ui.roulettePanel!, ui.DidTappedRouletteExitButton);
         foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel! })
             navigator.AddLayer(popUp, () => ui.DidTappedExitButton(popUp));

@@ -117,6 +117,8 @@ public class LobbyTests
         lobby.Settle();
         Assert.False(button.IsInteractable());
         Assert.Equal(OutGameUIManager.Gold100DisabledColor, button.image!.color);
+        var used = ui.gold100UsedSprite;
+        Assert.Same(used, button.image.sprite);
         lobby.Tap(button);
         Assert.Null(AdMobManager.Instance!.isShowingAd ? "shown" : null);
 
@@ -125,6 +127,7 @@ public class LobbyTests
         ui.InitRoutine();
         Assert.True(button.IsInteractable());
         Assert.Equal(Color.white, button.image.color);
+        Assert.NotSame(used, button.image.sprite);
         Assert.True(ui.gold100ButtonEnabled);
 
         // The claim is paid: the button goes grey again and stays so.
