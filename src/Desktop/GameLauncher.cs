@@ -58,22 +58,15 @@ public static class GameLauncher
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         var clock = Stopwatch.StartNew();
-        var frames = 0;
-        long allocatedAtWarmUp = 0;
-        while ((options.frames is not { } limit || frames < limit) && !application.quitRequested)
-        {
-            host.Step();
-            frames++;
-            // The first frames load and warm up; what a frame of play costs is measured after them.
-            if (frames == AllocationWarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        }
+        // The first frames load and warm up; what a frame costs is measured after them.
+        var meter = new HeadlessMeter(host, inGame.report, AllocationWarmUpFrames);
+        while ((options.frames is not { } limit || meter.frames < limit) && !application.quitRequested) meter.Step();
         clock.Stop();
-        var measured = frames - AllocationWarmUpFrames;
-        var allocatedPerFrame = measured <= 0 ? 0 : Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measured, 2);
+        var frames = meter.frames;
         var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
         var report = inGame.report;
         output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene,
-            report.score, report.gold, report.gameOvers, allocatedPerFrame)));
+            report.score, report.gold, report.gameOvers, meter.allocatedBytesPerFrame, meter.allocatedBytesPerPlayFrame, meter.allocatedBytesPerReload)));
         return ExitOk;
     }
 
@@ -140,5 +133,5 @@ public static class GameLauncher
 
     /// <summary>The one JSON line of a headless run; score, gold and game overs are autoplay's (0 without it).</summary>
     private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene,
-        int score, int gold, int gameOvers, double allocatedBytesPerFrame);
+        int score, int gold, int gameOvers, double allocatedBytesPerFrame, double allocatedBytesPerPlayFrame, double allocatedBytesPerReload);
 }

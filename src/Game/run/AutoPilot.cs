@@ -50,7 +50,7 @@ public class AutoPilot : Behaviour
     {
         var manager = InGameManager.Instance;
         if (report is not null && character is not null && inGameUIManager is not null)
-            report.Observe(character.run.height, character.run.coins);
+            report.Observe(character.run.height, character.run.coins, character.run.phase);
         if (manager is null) return;
         if (manager.isGameOver && !_sawGameOver) report?.CountGameOver();
         _sawGameOver = manager.isGameOver;

@@ -18,6 +18,9 @@ public sealed class AutoplayReport
     public int gold => _finishedGold + _liveGold;
 
     public int gameOvers { get; private set; }
+
+    /// <summary>The phase of the run in progress as autoplay last saw it, for a host that measures climbing frames apart.</summary>
+    public RunPhase phase { get; private set; } = RunPhase.COUNTDOWN;
     public int runs { get; private set; }
 
     internal void BeginRun()
@@ -27,10 +30,11 @@ public sealed class AutoplayReport
         _liveGold = 0;
     }
 
-    internal void Observe(int meter, int coins)
+    internal void Observe(int meter, int coins, RunPhase runPhase)
     {
         _liveMeter = meter;
         _liveGold = coins;
+        phase = runPhase;
     }
 
     internal void CountGameOver() => gameOvers++;
