@@ -24,8 +24,7 @@ public class LeaderboardReportTests
             Assert.Equal(0, server.CountOf("/Leaderboard/report"));
 
             services.ReportScore(score, GPGSIds.leaderboard_high_score);
-            var deadline = Environment.TickCount64 + 10_000;
-            while (server.CountOf("/Leaderboard/report") == 0 && Environment.TickCount64 < deadline) await Task.Delay(5);
+            Waiting.Until(() => server.CountOf("/Leaderboard/report") > 0, () => { }, "the score's report");
 
             var report = Assert.Single(server.requests, r => r.path == "/Leaderboard/report");
             Assert.Equal($"{{\"token\":\"v1.tok\",\"score\":{sent}}}", Uri.UnescapeDataString(report.bodyText));

@@ -44,7 +44,7 @@ public sealed class RealServerTests : IAsyncLifetime
         Assert.True(_game.network.movedToOutGame);
 
         _game.network.Login(email, token);
-        _game.PumpFor(500);
+        _game.Settle();
         Assert.Single(_game.loadedScenes, SceneNames.OUT_GAME);
     }
 
@@ -67,7 +67,7 @@ public sealed class RealServerTests : IAsyncLifetime
     {
         var (email, _) = await SignInGuest();
         _game.network.Login(email, "forged.token.value");
-        _game.PumpFor(800);
+        _game.Settle();
         // The answer is taken whatever its status, but it names no player.
         Assert.True(string.IsNullOrEmpty(_game.data.Uid));
         Assert.Equal(0, _game.data.Gold);

@@ -73,8 +73,7 @@ public sealed class AudioTests
         audio.music.clip = clip;
         audio.music.Play();
         Assert.True(audio.effects.isPlaying);
-        Thread.Sleep(300);
-        Assert.False(audio.effects.isPlaying);
+        Waiting.Until(() => !audio.effects.isPlaying, () => { }, "the short effect to end");
         Assert.True(audio.music.isPlaying);
         audio.music.clip = new AudioClip("other", 1f);
         Assert.False(audio.music.isPlaying);

@@ -101,16 +101,16 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             var window = WaitForWindow(display.name, game);
             // xdotool's click presses and releases at once: a plain once-a-frame reading of the mouse never sees it.
             // The shield's buy button sits at (162, 624) of the 540 x 960 window during the opening countdown.
-            var bought = false;
             // The first start signs a guest in and logs in before the run's countdown opens the shop; on a busy
-            // machine that can take a while, and a click before then lands on nothing.
-            for (var attempt = 0; attempt < 160 && !bought; attempt++)
+            // machine that can take a while, and a click before then lands on nothing: click until one lands.
+            Waiting.Until(() =>
+            {
+                lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
+            }, () =>
             {
                 Xdotool(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
-                Thread.Sleep(150);
-                lock (errors) bought = errors.ToString().Contains("TAPPED SHIELD");
-            }
-            Assert.True(bought, errors.ToString());
+                Thread.Sleep(100);
+            }, "a click on the shield to be taken");
         }
         finally
         {
@@ -120,14 +120,14 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
 
     private static string WaitForWindow(string displayName, System.Diagnostics.Process game)
     {
-        for (var i = 0; i < 300; i++)
+        var found = "";
+        Waiting.Until(() => found.Length > 0, () =>
         {
             if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
-            var found = Xdotool(displayName, "search", "--name", "Cat Climb").Trim();
-            if (found.Length > 0) return found.Split('\n')[0];
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("The game's window did not open.");
+            found = Xdotool(displayName, "search", "--name", "Cat Climb").Trim();
+            if (found.Length == 0) Thread.Sleep(100);
+        }, "the game's window");
+        return found.Split('\n')[0];
     }
 
     private static string Xdotool(string displayName, params string[] args)

@@ -34,13 +34,10 @@ public sealed class VirtualDisplay : IDisposable
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
         var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        Waiting.Until(() => File.Exists(socket), () =>
         {
             if (_server.HasExited) throw new InvalidOperationException($"Xvfb {name} exited with code {_server.ExitCode}.");
-            if (deadline.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException($"Xvfb {name} did not come up.");
-            Thread.Sleep(50);
-        }
+        }, $"Xvfb {name} to come up");
     }
 
     /// <summary>The value for DISPLAY.</summary>

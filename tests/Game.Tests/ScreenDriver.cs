@@ -29,14 +29,5 @@ internal static class ScreenDriver
     }
 
     /// <summary>Steps frames (sleeping a little, so a server's answer can arrive) until the condition holds.</summary>
-    public static void Pump(HeadlessHost host, Func<bool> condition, string what)
-    {
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public static void Pump(HeadlessHost host, Func<bool> condition, string what) => Waiting.Until(condition, host.Step, what);
 }

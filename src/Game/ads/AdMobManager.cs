@@ -112,11 +112,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         NoticeHost()?.ShowNotice(NoticeType.NO_ADS, null);
     }
 
-    private static INoticeHost? NoticeHost()
-    {
-        var canvas = SceneManager.GetActiveScene().name == SceneNames.OUT_GAME ? SceneNames.OUT_GAME_CANVAS : SceneNames.IN_GAME_CANVAS;
-        return GameObject.Find(canvas)?.GetComponent<INoticeHost>();
-    }
+    private static INoticeHost? NoticeHost() =>
+        SceneManager.GetActiveScene().name == SceneNames.OUT_GAME ? SceneObjects.LobbyNotice.Find() : SceneObjects.RunNotice.Find();
 
     // ---- the service's events, on the main thread --------------------------------------------------------------
 
@@ -164,7 +161,7 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
                 InGameInterface()?.ReviveRoutine();
                 break;
             case AdType.EARN_CHARACTER:
-                GameObject.Find(SceneNames.OUT_GAME_CANVAS)?.GetComponent<IAdRewardSkinBrowser>()?.UpdateAdSkinIndex();
+                SceneObjects.AdSkinBrowser.Find()?.UpdateAdSkinIndex();
                 break;
             case AdType.DOUBLE_GOLD:
                 InGameInterface()?.DoubleGoldRoutine();
@@ -182,17 +179,16 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     /// </summary>
     public string? TakeReceipt(AdType purpose) => _receipts.Remove(purpose, out var receipt) ? receipt : null;
 
-    private static InGameUIManager? InGameInterface() => GameObject.Find(SceneNames.IN_GAME_CANVAS)?.GetComponent<InGameUIManager>();
+    private static InGameUIManager? InGameInterface() => SceneObjects.RunInterface.Find();
 
     /// <summary>The wheel's prize is claimed doubled, and the lobby goes back to its main screen.</summary>
     private static void DoubleWheelPrize()
     {
-        var canvas = GameObject.Find(SceneNames.OUT_GAME_CANVAS);
-        if (canvas?.GetComponentInChildren<RouletteManager>() is not { } wheel) return;
+        if (SceneObjects.Wheel.Find() is not { } wheel) return;
         NetworkManager.Instance?.SetRouletteReward(MasterData.Instance?.Uid!, true, wheel.rewardGold);
         wheel.rewardGold = 0;
         wheel.gameObject.SetActive(false);
-        if (canvas.GetComponent<IAdRewardLobby>() is not { } lobby) return;
+        if (SceneObjects.Lobby.Find() is not IAdRewardLobby lobby) return;
         lobby.mainPanel?.SetActive(true);
         lobby.SetSelectedCharacterEnable();
     }
@@ -207,8 +203,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         Debug.Log("HandleAdClosed event received");
         Settings.SetInt(SettingsKeys.DEATH_COUNT, 0);
 
-        var inGameUIManager = GameObject.Find(SceneNames.IN_GAME_CANVAS)?.GetComponent<InGameUIManager>();
-        var inGameManager = GameObject.Find(SceneNames.IN_GAME_MANAGER)?.GetComponent<InGameManager>();
+        var inGameUIManager = SceneObjects.RunInterface.Find();
+        var inGameManager = SceneObjects.RunController.Find();
         if (inGameManager is null || !inGameManager.isGameOver) return;
         if (inGameManager.isRevived) inGameUIManager?.TappedContinueExitButton();
         else inGameUIManager?.ContinueRoutine();

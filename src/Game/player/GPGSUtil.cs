@@ -60,7 +60,7 @@ public class GPGSUtil : Behaviour
         if (!result.succeeded)
         {
             Debug.Log("로그인 실패");
-            GameObject.Find(SceneNames.SPLASH_MANAGER)?.GetComponent<SplashManager>()?.AskToSignIn(result);
+            SceneObjects.Splash.Find()?.AskToSignIn(result);
             return;
         }
         Debug.Log("로그인 성공");
@@ -77,7 +77,7 @@ public class GPGSUtil : Behaviour
         gameServices.ForgetToken();
         if (_signedInAgain)
         {
-            GameObject.Find(SceneNames.SPLASH_MANAGER)?.GetComponent<SplashManager>()?.AskToSignIn(new SignInResult(SignInOutcome.REFUSED));
+            SceneObjects.Splash.Find()?.AskToSignIn(new SignInResult(SignInOutcome.REFUSED));
             return;
         }
         _signedInAgain = true;

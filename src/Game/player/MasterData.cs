@@ -74,13 +74,7 @@ public class MasterData : SingletonBehaviour<MasterData>
 
     private static void ShowNetworkNotice()
     {
-        var objectName = SceneManager.GetActiveScene().name switch
-        {
-            SceneNames.OUT_GAME => SceneNames.OUT_GAME_CANVAS,
-            SceneNames.IN_GAME => SceneNames.IN_GAME_CANVAS,
-            _ => SceneNames.SPLASH_MANAGER,
-        };
         // While a scene is being replaced its controller may be missing: nothing is shown in that frame.
-        GameObject.Find(objectName)?.GetComponent<INoticeHost>()?.ShowNotice(NoticeType.NETWORK, null);
+        SceneObjects.ActiveNotice()?.ShowNotice(NoticeType.NETWORK, null);
     }
 }

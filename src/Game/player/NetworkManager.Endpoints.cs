@@ -78,7 +78,7 @@ public partial class NetworkManager
         GetUserSkinInfo(answer.uid!);
         if (movedToOutGame) return;
         // The scene changes once per process: a later login answer (a second sign-in) leaves the player where they are.
-        if (Find<SplashManager>(SceneNames.SPLASH_MANAGER) is not { } splash) return;
+        if (SceneObjects.Splash.Find() is not { } splash) return;
         movedToOutGame = true;
         splash.NextScene();
     }
@@ -131,7 +131,7 @@ public partial class NetworkManager
             taken[i] = list[i].reward_yn;
             progress[i] = (list[i].progress, list[i].complete);
         }
-        Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitQuest(uids, taken, progress);
+        SceneObjects.Lobby.Find()?.InitQuest(uids, taken, progress);
     }
 
     /// <summary>
@@ -140,7 +140,7 @@ public partial class NetworkManager
     /// </summary>
     private void BuyItemCallback(int itemUid, string response, bool isSuccess)
     {
-        var hud = Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS);
+        var hud = SceneObjects.RunInterface.Find();
         if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer))
         {
             hud?.ItemAnswered(itemUid, null);
@@ -156,7 +156,7 @@ public partial class NetworkManager
         switch (answer.status)
         {
             case Status.OK:
-                Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS)?.GetSavedResponse();
+                SceneObjects.RunInterface.Find()?.GetSavedResponse();
                 break;
             case Status.RESULT_IMPLAUSIBLE:
             case Status.COINS_IMPLAUSIBLE:
@@ -176,7 +176,7 @@ public partial class NetworkManager
                 break;
             case Status.OK:
                 if (Data is { } data) data.Gold = answer.gold;
-                Find<InGameUIManager>(SceneNames.IN_GAME_CANVAS)?.ResultCredited();
+                SceneObjects.RunInterface.Find()?.ResultCredited();
                 break;
             default:
                 RaiseInvalidData("/Game/GameResult", answer.status);
@@ -187,7 +187,7 @@ public partial class NetworkManager
     private void GetRouletteAngleCallback(string response, bool isSuccess)
     {
         if (!Read<RouletteAngleResponse>("GET ROULETTE ANGLE FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
-        if (Find<RouletteManager>(SceneNames.ROULETTE_PANEL) is not { } wheel) return;
+        if (SceneObjects.Wheel.Find() is not { } wheel) return;
         wheel.RotatingRoulette(answer.angle + 360);
         wheel.rewardGold = answer.reward_gold;
     }
@@ -203,7 +203,7 @@ public partial class NetworkManager
     {
         if (!Read<QuestRewardResponse>("SET QUEST REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
-        if (Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS) is not { } lobby) return;
+        if (SceneObjects.Lobby.Find() is not { } lobby) return;
         lobby.UpdateQuest(answer.next);
         WriteLobbyGoldLabel();
         GetUserQuestInfo(Data?.Uid!);
@@ -212,7 +212,7 @@ public partial class NetworkManager
     private void BuySkinCallback(string response, bool isSuccess)
     {
         if (!Read<BuySkinResponse>("BUY SKIN FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
-        var browser = Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS);
+        var browser = SceneObjects.SkinBrowser.Find();
         browser?.UpdateSkinIndex();
         if (Data is { } data) data.Gold = answer.gold;
         browser?.UpdateGoldShopButton();
@@ -231,7 +231,7 @@ public partial class NetworkManager
     private void CheckSkinAdsCallback(string response, bool isSuccess)
     {
         if (!Read<CheckSkinAdsResponse>("CHECK SKIN ADS FAILED / ", response, isSuccess, out var answer)) return;
-        if (Find<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS) is not { } browser) return;
+        if (SceneObjects.SkinBrowser.Find() is not { } browser) return;
         if (answer.status != Status.OK)
         {
             browser.isTimerRemained = false;
@@ -251,7 +251,7 @@ public partial class NetworkManager
     private void CheckVersionCallback(string response, bool isSuccess)
     {
         if (!Read<VersionResponse>("CHECK VERSION FAILED / ", response, isSuccess, out var answer)) return;
-        var lobby = Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS);
+        var lobby = SceneObjects.Lobby.Find();
         switch (answer.status)
         {
             case Status.UPDATE_REQUIRED:
@@ -271,7 +271,7 @@ public partial class NetworkManager
             data.ShopGold = false;
             data.Gold = answer.gold;
         }
-        Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.EnableGold100Button();
+        SceneObjects.Lobby.Find()?.EnableGold100Button();
         WriteLobbyGoldLabel();
         Time.timeScale = 1f;
     }
@@ -280,6 +280,6 @@ public partial class NetworkManager
     {
         if (!Read<SimpleResponse>("CHECK ROULETTE FAILED / ", response, isSuccess, out var answer)) return;
         if (Data is { } data) data.Roulette = answer.status == Status.OK;
-        GameObject.Find(SceneNames.OUT_GAME_CANVAS)?.GetComponentInChildren<RouletteManager>()?.EnableMiddleButton();
+        SceneObjects.Wheel.Find()?.EnableMiddleButton();
     }
 }

@@ -25,6 +25,8 @@ public partial class NetworkManager
     };
 
     private static readonly WaitForSeconds OneSecond = new(1f);
+    /// <summary>How long user information that arrived on the splash waits for the lobby to redraw it.</summary>
+    private const int MAX_LOBBY_WAIT_SECONDS = 60;
 
     /// <summary>The request record as JSON: every field, in declared order, named exactly as the field.</summary>
     internal static string Write<T>(T request) => JsonSerializer.Serialize(request, JsonOptions);
@@ -53,16 +55,13 @@ public partial class NetworkManager
         }
     }
 
-    /// <summary>The component on the named scene object, looked up now; null when either is absent.</summary>
-    private static T? Find<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
-
     /// <summary>Ends the handler that got a status its endpoint does not know; the caller of the handler logs it.</summary>
     private static void RaiseInvalidData(string path, int status) =>
         throw new InvalidDataException($"{path} answered with status {status}, which it never gives.");
 
     private void WriteLobbyGoldLabel()
     {
-        if (Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS) is { goldLabel: { } label } && Data is { } data)
+        if (SceneObjects.Lobby.Find() is { goldLabel: { } label } && Data is { } data)
             label.text = NumberFormat.Count(data.Gold);
     }
 
@@ -77,9 +76,14 @@ public partial class NetworkManager
 
         private static IEnumerator Run()
         {
-            while (SceneManager.GetActiveScene().name == SceneNames.SPLASH) yield return OneSecond;
+            // The splash hands over on its own; should it never, the redraw is given up rather than awaited for good.
+            for (var waited = 0; SceneManager.GetActiveScene().name == SceneNames.SPLASH; waited++)
+            {
+                if (waited >= MAX_LOBBY_WAIT_SECONDS) yield break;
+                yield return OneSecond;
+            }
             if (SceneManager.GetActiveScene().name != SceneNames.OUT_GAME) yield break;
-            Find<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)?.InitRoutine();
+            SceneObjects.Lobby.Find()?.InitRoutine();
         }
     }
 }

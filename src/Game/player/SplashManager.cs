@@ -48,10 +48,13 @@ public class SplashManager : Behaviour, INoticeHost
     /// <summary>How long a start straight into a run waits for the player's data before it goes anyway.</summary>
     public const float MAX_DATA_WAIT_SECONDS = 5f;
 
+    /// <summary>The wait itself, in the game's unscaled seconds; a test that drives the clock sets its own.</summary>
+    public float dataWaitSeconds = MAX_DATA_WAIT_SECONDS;
+
     /// <summary>
     /// Loads the lobby at once, without the fader; the lobby redraws itself when the player's data arrives. A run
     /// asked for on the command line shows the gold it starts with, so it waits for the answers the login set off
-    /// (for <see cref="MAX_DATA_WAIT_SECONDS"/> at most).
+    /// (for <see cref="dataWaitSeconds"/> at most).
     /// </summary>
     public void NextScene()
     {
@@ -61,7 +64,7 @@ public class SplashManager : Behaviour, INoticeHost
 
     private System.Collections.IEnumerator NextSceneOnceSettled()
     {
-        var deadline = Time.unscaledTime + MAX_DATA_WAIT_SECONDS;
+        var deadline = Time.unscaledTime + dataWaitSeconds;
         yield return null;
         while (Time.unscaledTime < deadline && NetworkManager.Instance is { pendingRequests: > 0 }) yield return null;
         SceneManager.LoadScene(nextSceneName);

@@ -76,13 +76,7 @@ public class AdControllerTests
         {
             host.Step();
             host.Step();
-            var deadline = Environment.TickCount64 + 10_000;
-            while (NetworkManager.Instance is not { pendingRequests: 0 })
-            {
-                if (Environment.TickCount64 > deadline) throw new TimeoutException("The server's answers did not arrive.");
-                host.Step();
-                Thread.Sleep(1);
-            }
+            Waiting.Until(() => NetworkManager.Instance is { pendingRequests: 0 }, host.Step, "the server's answers");
             host.Step();
         }
 

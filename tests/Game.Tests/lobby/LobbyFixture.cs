@@ -156,16 +156,7 @@ internal sealed class LobbyFixture : IDisposable
     }
 
     /// <summary>Steps frames, letting real time pass for the HTTP transfers, until the condition holds.</summary>
-    public void Pump(Func<bool> condition, string what)
-    {
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void Pump(Func<bool> condition, string what) => Waiting.Until(condition, host.Step, what);
 
     /// <summary>Steps until every request sent so far has been answered and handled.</summary>
     public void Settle() => Pump(() => NetworkManager.Instance!.pendingRequests == 0, "the server's answers");

@@ -32,8 +32,8 @@ public class HandlerTests : IDisposable
         var before = _game.data.SkinData;
         _server.Answer("/User/Userinfo_skin", Skins(9));
         _game.network.GetUserSkinInfo("p");
-        _game.PumpUntil(() => _server.CountOf("/User/Userinfo_skin") == 1);
-        _game.PumpFor(200);
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/User/Userinfo_skin"));
         Assert.Same(before, _game.data.SkinData);
 
         _server.Answer("/User/Userinfo_skin", Skins(11));
@@ -52,8 +52,8 @@ public class HandlerTests : IDisposable
         var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
         _server.Answer("/User/Userinfo_quest", Quests(4));
         _game.network.GetUserQuestInfo("p");
-        _game.PumpUntil(() => _server.CountOf("/User/Userinfo_quest") == 1);
-        _game.PumpFor(200);
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/User/Userinfo_quest"));
         Assert.Empty(lobby.questUids);
 
         _server.Answer("/User/Userinfo_quest", Quests(5));
@@ -70,8 +70,8 @@ public class HandlerTests : IDisposable
     {
         _server.Answer("/Game/CheckResult", $"{{\"status\":{status}}}");
         _game.network.SendResult("p", 12, 20, 3, 2);
-        _game.PumpUntil(() => _server.CountOf("/Game/CheckResult") == 1);
-        _game.PumpFor(300);
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/Game/CheckResult"));
         Assert.Equal(0, _server.CountOf("/Game/GameResult"));
         Assert.Equal(invalid, _game.log.lines.Exists(l => l.level == LogLevel.Error && l.message.Contains("status 7")));
     }
@@ -84,8 +84,8 @@ public class HandlerTests : IDisposable
         _game.data.Gold = 120;
         _server.Answer("/Game/GameResult", $"{{\"status\":{status},\"gold\":345}}");
         _game.network.GetSavedResult("p", false, 20, 2);
-        _game.PumpUntil(() => _server.CountOf("/Game/GameResult") == 1);
-        _game.PumpFor(200);
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/Game/GameResult"));
         Assert.Equal(expectedGold, _game.data.Gold);
     }
 
@@ -101,8 +101,8 @@ public class HandlerTests : IDisposable
         _server.Answer("/Item/checkSkinAds", $"{{\"status\":1,\"ads\":false,\"end_at\":{endAt}}}");
         var browser = _game.SceneComponent<CharacterSelectManager>(SceneNames.OUT_GAME_CANVAS)!;
         _game.network.CheckSkinAds("p");
-        _game.PumpUntil(() => _server.CountOf("/Item/checkSkinAds") == 1);
-        _game.PumpFor(200);
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/Item/checkSkinAds"));
         Assert.Equal(running, browser.isTimerRemained);
         Assert.Equal(running ? endAt : 0, browser.timeStamp);
     }
@@ -113,8 +113,8 @@ public class HandlerTests : IDisposable
         _game.host.world.Scenes.LoadNow("Empty");
         _server.Answer("/Quest/reward", "{\"status\":1,\"reward\":50,\"next\":1004,\"gold\":650}");
         _game.network.SetQuestReward("p", 1003);
-        _game.PumpUntil(() => _game.data.Gold == 650);
-        _game.PumpFor(200);
+        _game.Settle();
+        Assert.Equal(650, _game.data.Gold);
         Assert.Equal(0, _server.CountOf("/User/Userinfo_quest"));
     }
 

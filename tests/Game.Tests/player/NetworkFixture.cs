@@ -50,27 +50,13 @@ public sealed class NetworkFixture : IDisposable
     public T? SceneComponent<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
 
     /// <summary>Runs frames, letting real time pass for the HTTP transfers, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, int timeoutMs = 10_000)
-    {
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("The expected answer did not arrive in time.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> condition, string what = "the expected answer") => Waiting.Until(condition, host.Step, what);
 
-    /// <summary>Runs frames for a while, for tests that show something does not happen.</summary>
-    public void PumpFor(int milliseconds)
-    {
-        var deadline = Environment.TickCount64 + milliseconds;
-        while (Environment.TickCount64 < deadline)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>
+    /// Runs frames until every request sent so far has been answered and its handler has run: what a test that shows
+    /// that an answer changed nothing waits for, instead of a while of its own choosing.
+    /// </summary>
+    public void Settle() => PumpUntil(() => network.pendingRequests == 0, "every answer to be handled");
 
     public void Dispose() => host.Dispose();
 }

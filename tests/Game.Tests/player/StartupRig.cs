@@ -46,16 +46,7 @@ internal sealed class StartupRig : IDisposable
     public NetworkManager network => NetworkManager.Instance!;
 
     /// <summary>Runs frames, letting real time pass for the HTTP transfers and the scripted services, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, int timeoutMs = 10_000)
-    {
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (!condition())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("The expected moment did not come in time.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> condition, string what = "the expected moment") => Waiting.Until(condition, host.Step, what);
 
     /// <summary>Signs in at once as a guest, and runs until the lobby has been drawn with the server's gold.</summary>
     public void ReachLobby()

@@ -70,13 +70,18 @@ public class TransportTests : IDisposable
     public void A_request_started_offline_is_never_sent_and_never_answered_even_when_the_network_returns()
     {
         _server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":999}");
+        _server.Answer("/User/Userinfo", "{\"status\":1,\"gold\":5}");
         _game.application.isReachable = false;
         _game.network.BuyItem("p", 1000);
-        _game.PumpFor(100);
+        _game.host.Step();
+        Assert.Equal(0, _game.network.pendingRequests);
         _game.application.isReachable = true;
-        _game.PumpFor(300);
+
+        // A request sent once the network is back goes out and is answered; the one started offline never does.
+        _game.network.GetUserInfo("p");
+        _game.Settle();
+        Assert.Equal(5, _game.data.Gold);
         Assert.Equal(0, _server.CountOf("/Item/itemUse"));
-        Assert.Equal(0, _game.data.Gold);
     }
 
     [Fact]
