@@ -27,6 +27,7 @@ written.AddRange(BackgroundSprites.Write(assetsDir));
 written.AddRange(UiKit.Write(assetsDir, fonts));
 written.AddRange(Icons.Write(assetsDir, fonts));
 written.AddRange(WheelSprites.Write(assetsDir, fonts));
+written.AddRange(RewardSprites.Write(assetsDir));
 written.AddRange(LobbySprites.Write(assetsDir));
 written.AddRange(LogoSprites.Write(assetsDir, fonts));
 

@@ -144,13 +144,13 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         UpdateNameLabel();
     }
 
-    /// <summary>Left and right (or A and D) browse while the screen is on view and the gold shop does not cover it.</summary>
+    /// <summary>Left and right (A and D, the pad's left and right) browse while the screen is on view and the gold shop does not cover it.</summary>
     private void TakeKeys()
     {
         if (screen is { activeInHierarchy: false }) return;
         if (goldShopPanel is { activeInHierarchy: true }) return;
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) DidTappedLeftArrow();
-        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) DidTappedRightArrow();
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A) || Input.GetPadButtonDown(PadButton.DPadLeft)) DidTappedLeftArrow();
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D) || Input.GetPadButtonDown(PadButton.DPadRight)) DidTappedRightArrow();
     }
 
     /// <summary>Shows or hides the figure at the position being shown.</summary>
@@ -228,7 +228,8 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     public void DidTappedGoldShopButton()
     {
         EnableCharacter(false);
-        goldShopPanel?.SetActive(true);
+        SoundManager.Instance?.ShotButtonSound();
+        PopUp.Open(goldShopPanel);
     }
 
     // ---- what the server and the advertisement hand back ---------------------------------------------------

@@ -32,7 +32,7 @@ public sealed class GoldCounter : Behaviour
 
     protected override void Awake() => _label = GetComponent<Text>();
 
-    /// <summary>Writes <paramref name="gold"/> on the label, counting when it has a counter.</summary>
+    /// <summary>Writes a new balance on the label, counting to it when the label has a counter: a payment.</summary>
     public static void Write(Text? label, int gold)
     {
         if (label is null) return;
@@ -44,9 +44,16 @@ public sealed class GoldCounter : Behaviour
         label.text = NumberFormat.Count(gold);
     }
 
+    /// <summary>Writes <paramref name="gold"/> on the label at once: a redraw, not a payment.</summary>
+    public static void Set(Text? label, int gold)
+    {
+        if (label is null) return;
+        if (label.gameObject.GetComponent<GoldCounter>() is { } counter) counter.Snap(gold);
+        else label.text = NumberFormat.Count(gold);
+    }
+
     public void CountTo(int gold)
     {
-        _label ??= GetComponent<Text>();
         if (!_hasValue || !isActiveAndEnabled)
         {
             Snap(gold);
@@ -87,6 +94,8 @@ public sealed class GoldCounter : Behaviour
 
     private void Show(int gold)
     {
+        // A label may be written before this counter has woken (the lobby draws its labels as it is made).
+        _label ??= GetComponent<Text>();
         if (_label is null || (_written && gold == _shown)) return;
         _written = true;
         _shown = gold;

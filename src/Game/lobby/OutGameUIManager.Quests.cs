@@ -1,12 +1,15 @@
 namespace Manager.OutGame;
 
 /// <summary>
-/// The quest board's side of the lobby controller. In this form it keeps what the server's answers hand the board
-/// (uids, reward-taken flags and progress, five of each, and the quest that follows a claim); the board's slots are
-/// drawn from them with the board itself.
+/// The quest board's side of the lobby controller: the server's answers reach the board through here, and the last
+/// list it sent is kept as it came (uids, reward-taken flags and progress, five of each, and the quest that followed
+/// the last claim).
 /// </summary>
 public partial class OutGameUIManager
 {
+    /// <summary>The board on the quest panel; the scene sets it.</summary>
+    public QuestBoard? questBoard;
+
     /// <summary>The quest board as last sent: uids, reward-taken flags and (progress, complete) pairs, five of each.</summary>
     public int[] questUids { get; private set; } = [];
     public bool[] questRewardTaken { get; private set; } = [];
@@ -18,7 +21,12 @@ public partial class OutGameUIManager
         questUids = uids;
         questRewardTaken = rewardTaken;
         questProgress = progress;
+        questBoard?.InitQuest(uids, rewardTaken, progress);
     }
 
-    public void UpdateQuest(int questUid) => lastUpdatedQuest = questUid;
+    public void UpdateQuest(int questUid)
+    {
+        lastUpdatedQuest = questUid;
+        questBoard?.UpdateQuest(questUid);
+    }
 }

@@ -110,7 +110,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public void InitTextLabel()
     {
         if (_masterData is null) return;
-        if (goldLabel is not null) goldLabel.text = NumberFormat.Count(_masterData.Gold);
+        GoldCounter.Set(goldLabel, _masterData.Gold);
         if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(_masterData.Score);
     }
 
@@ -150,7 +150,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         mainPanel?.SetActive(false);
         _soundManager?.ShotButtonSound();
         ActiveFalseCharacter();
-        if (characterSelectManager is not null) characterSelectManager.enabled = true;
+        if (characterSelectManager is { enabled: true } browser) browser.Reopen();
+        else if (characterSelectManager is not null) characterSelectManager.enabled = true;
         PopUp.Open(characterPanel);
     }
 

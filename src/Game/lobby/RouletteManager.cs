@@ -30,8 +30,9 @@ public class RouletteManager : Behaviour
     public Text? middleButtonLabel;
     /// <summary>The lobby: its main screen and chosen figure come back when the prize is collected.</summary>
     public IAdRewardLobby? outGameUIManager;
-    /// <summary>What the spin won, shown with the two ways to collect it.</summary>
+    /// <summary>What the spin won, shown with the two ways to collect it: the amount, and what goes with it.</summary>
     public Text? prizeLabel;
+    public GameObject? prize;
     /// <summary>Played over the wheel when it stops on its prize.</summary>
     public SparkleBurst? sparkle;
 
@@ -171,5 +172,6 @@ public class RouletteManager : Behaviour
         earnButton?.gameObject.SetActive(offered);
         doubleButton?.gameObject.SetActive(offered);
         prizeLabel?.gameObject.SetActive(offered);
+        prize?.SetActive(offered);
     }
 }

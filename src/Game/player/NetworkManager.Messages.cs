@@ -61,8 +61,9 @@ public partial class NetworkManager
 
     private void WriteLobbyGoldLabel()
     {
+        // A lobby label with a counter counts to the new balance, so a payment is seen being paid.
         if (SceneObjects.Lobby.Find() is { goldLabel: { } label } && Data is { } data)
-            label.text = NumberFormat.Count(data.Gold);
+            GoldCounter.Write(label, data.Gold);
     }
 
     /// <summary>

@@ -36,12 +36,15 @@ public sealed class OutGameCanvas
     private static readonly Color Pill = new(0.09f, 0.12f, 0.24f, 0.62f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
-    private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile, _wheel, _pointer;
+    private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile;
     private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
     private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean;
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
     private readonly List<Sprite[]> _idle = new();
+    private readonly SkinScreen _skinScreen = new();
+    private readonly RouletteScreen _rouletteScreen = new();
+    private readonly QuestScreen _questScreen = new();
 
     /// <summary>Reads every picture of the lobby; throws naming the first file that is missing or not a picture.</summary>
     public OutGameCanvas()
@@ -57,8 +60,6 @@ public sealed class OutGameCanvas
         _ring = Ui("focus_ring");
         _island = Ui("lobby_island");
         _pile = Ui("gold_pile");
-        _wheel = Ui("wheel");
-        _pointer = Ui("wheel_pointer");
         _coin = Ui("icon_gold");
         _plus = Ui("icon_plus");
         _crown = Ui("icon_crown");
@@ -133,6 +134,8 @@ public sealed class OutGameCanvas
         BuildSettings(root, ui);
         BuildRanking(root, ui, art, services);
         ui.signInPanel = SignInScreen.Build(root, art, services);
+        // Once the gold shop is there: the browser opens it when gold is short.
+        _skinScreen.Build(ui.characterPanel!.transform, ui, browser);
         // Last but the ring, so a notice lies over every other screen.
         BuildNotice(root, ui);
         BuildKeyboard(canvasObject, ui);
@@ -166,6 +169,7 @@ public sealed class OutGameCanvas
         var gold = TopPill("Gold", panel, new Vector2(MARGIN, -MARGIN), 350f);
         Decoration("Gold Icon", gold.transform, _coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(88f, 88f));
         ui.goldLabel = Label("Gold Label", gold.transform, "0", 56f, TextAnchor.MiddleLeft, Color.white, new Vector2(112f, 0f), new Vector2(-96f, 0f));
+        ui.goldLabel.gameObject.AddComponent<GoldCounter>();
         var add = Sliced("Gold Shop Button", gold.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-50f, 2f), new Vector2(92f, 92f));
         add.borderScale = 92f / 140f;
         Decoration("Plus Icon", add.transform, _plus, Centre, new Vector2(0f, 3f), new Vector2(56f, 56f));
@@ -231,9 +235,6 @@ public sealed class OutGameCanvas
         var home = Picture("Home Button", screen.transform, _round, TopLeft, new Vector2(MARGIN, -MARGIN + 6f), new Vector2(128f, 128f), TopLeft);
         Decoration("Home Icon", home.transform, _home, Centre, new Vector2(0f, 3f), new Vector2(76f, 76f));
         Press(home.gameObject, ui.DidTappedHomeButton);
-        var card = Sliced("Coming Soon", screen.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(760f, 260f));
-        card.raycastTarget = false;
-        Localized(Label("Caption", card.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(30f, 20f), new Vector2(-30f, -20f)), "coming_soon");
         ui.characterPanel = screen;
         screen.SetActive(false);
     }
@@ -241,10 +242,8 @@ public sealed class OutGameCanvas
     /// <summary>The wheel's screen: the wheel under its pointer in a box, and its own way back.</summary>
     private void BuildWheel(Transform root, OutGameUIManager ui)
     {
-        var (panel, box) = Dialog(SceneNames.ROULETTE_PANEL, root, "roulette", new Vector2(940f, 1300f), () => ui.DidTappedRouletteExitButton());
-        panel.AddComponent<RouletteManager>();
-        Decoration("Wheel", box.transform, _wheel, Centre, new Vector2(0f, -40f), new Vector2(760f, 760f));
-        Decoration("Wheel Pointer", box.transform, _pointer, Centre, new Vector2(0f, 360f), new Vector2(120f, 150f));
+        var (panel, box, close) = DialogWithClose(SceneNames.ROULETTE_PANEL, root, "roulette", new Vector2(940f, 1300f), () => ui.DidTappedRouletteExitButton());
+        _rouletteScreen.Build(panel, box.transform, close, ui);
         ui.roulettePanel = panel;
     }
 
@@ -252,7 +251,7 @@ public sealed class OutGameCanvas
     {
         GameObject? panel = null;
         (panel, var box) = Dialog(SceneNames.QUEST_PANEL, root, "quest", new Vector2(940f, 1200f), () => ui.DidTappedExitButton(panel));
-        Localized(Label("Caption", box.transform, "", 52f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 80f), new Vector2(-40f, -200f)), "coming_soon");
+        _questScreen.Build(panel, box.transform, ui);
         ui.questPanel = panel;
     }
 
@@ -395,26 +394,24 @@ public sealed class OutGameCanvas
     /// </summary>
     private (GameObject panel, Image box) Dialog(string name, Transform root, string titleKey, Vector2 size, Action close)
     {
+        var (panel, box, _) = DialogWithClose(name, root, titleKey, size, close);
+        return (panel, box);
+    }
+
+    private (GameObject panel, Image box, Button close) DialogWithClose(string name, Transform root, string titleKey, Vector2 size, Action close)
+    {
         var panel = ShadePanel(name, root);
         Motion(panel);
         var box = Sliced(name.Replace(" Panel", "", StringComparison.Ordinal) + " Box", panel.transform, _panel, PANEL_BORDER, Centre, new Vector2(0f, 20f), size);
         Localized(Label("Title", box.transform, "", 76f, TextAnchor.UpperCenter, Ink, new Vector2(120f, 0f), new Vector2(-120f, -56f), 100f), titleKey);
         var closeButton = Picture("Close Button", box.transform, _round, Vector2.One, new Vector2(30f, 30f), new Vector2(124f, 124f), Vector2.One);
         Decoration("Close Icon", closeButton.transform, _close, Centre, new Vector2(0f, 4f), new Vector2(70f, 70f));
-        Press(closeButton.gameObject, close);
+        var closing = Press(closeButton.gameObject, close);
         panel.SetActive(false);
-        return (panel, box);
+        return (panel, box, closing);
     }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    /// <summary>A picture that only decorates: it never takes a press meant for what lies beneath it.</summary>
-    private static Image Decoration(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = Picture(name, parent, sprite, anchor, position, size, Centre);
-        image.raycastTarget = false;
-        return image;
-    }
 
     private static void Motion(GameObject panel)
     {
@@ -433,14 +430,5 @@ public sealed class OutGameCanvas
         pill.color = Pill;
         pill.raycastTarget = false;
         return pill;
-    }
-
-    /// <summary>Makes the element a button that gives under the finger and answers with <paramref name="tap"/>.</summary>
-    private static Button Press(GameObject element, Action tap)
-    {
-        var button = element.AddComponent<Button>();
-        button.onClick.AddListener(tap);
-        element.AddComponent<PressMotion>();
-        return button;
     }
 }

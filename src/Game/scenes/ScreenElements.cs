@@ -129,4 +129,21 @@ public static class ScreenElements
 
     /// <summary>A fixed label whose words come from the translation table.</summary>
     public static void Localized(Text label, string key) => label.gameObject.AddComponent<LocalizedText>().id = key;
+
+    /// <summary>A picture that only decorates: it never takes a press meant for what lies beneath it.</summary>
+    public static Image Decoration(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Picture(name, parent, sprite, anchor, position, size, new Vector2(0.5f, 0.5f));
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Makes the element a button that gives under the finger and answers with <paramref name="tap"/>.</summary>
+    public static Button Press(GameObject element, Action tap)
+    {
+        var button = element.AddComponent<Button>();
+        button.onClick.AddListener(tap);
+        element.AddComponent<PressMotion>();
+        return button;
+    }
 }

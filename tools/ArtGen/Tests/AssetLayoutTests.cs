@@ -69,6 +69,10 @@ public class AssetLayoutTests
         data.Add("sprites/ui/lobby_island.png", 480, 220);
         data.Add("sprites/ui/gold_pile.png", 280, 220);
         data.Add("sprites/ui/focus_ring.png", 120, 120);
+        data.Add("sprites/ui/sparkle.png", 96, 96);
+        data.Add("sprites/ui/prize_rays.png", 512, 512);
+        data.Add("sprites/ui/quest_row.png", 240, 160);
+        data.Add("sprites/ui/name_plate.png", 360, 140);
         return data;
     }
 

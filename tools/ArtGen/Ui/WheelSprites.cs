@@ -1,4 +1,5 @@
 using ArtGen.World;
+using Model.Protocol;
 using SkiaSharp;
 using static ArtGen.Art;
 
@@ -8,13 +9,14 @@ namespace ArtGen.Ui;
 public static class WheelSprites
 {
     /// <summary>
-    /// Gold paid by each sector. In the picture's own frame sector i is centred i x 45 degrees clockwise from
-    /// the top, so turning the picture by a sector's angle the other way brings it under the pointer.
+    /// Gold paid by each sector, as the server pays it. In the picture's own frame sector i is centred at
+    /// <see cref="WheelLayout.CentreDegrees"/> clockwise from the top, so turning the picture by a sector's angle
+    /// the other way brings it under the pointer.
     /// </summary>
-    public static readonly int[] SectorGold = [100, 200, 50, 300, 100, 500, 150, 1000];
+    public static IReadOnlyList<int> SectorGold => WheelLayout.Prizes;
 
     public const int Size = 900;
-    public const float SectorDegrees = 360f / 8f;
+    public const float SectorDegrees = WheelLayout.SECTOR_DEGREES;
     private const float Centre = Size / 2f;
     private const float FaceRadius = 392f;
 
@@ -41,10 +43,10 @@ public static class WheelSprites
         canvas.DrawCircle(Centre, Centre, FaceRadius + 6f, rimInner);
 
         using var font = fonts.BoldFont(76f);
-        for (int i = 0; i < SectorGold.Length; i++)
+        for (int i = 0; i < SectorGold.Count; i++)
         {
             // Skia measures angles clockwise from +x, so the top is -90 degrees.
-            var mid = -90f + i * SectorDegrees;
+            var mid = -90f + WheelLayout.CentreDegrees(i);
             using var wedge = new SKPath();
             wedge.MoveTo(Centre, Centre);
             wedge.ArcTo(new SKRect(Centre - FaceRadius, Centre - FaceRadius, Centre + FaceRadius, Centre + FaceRadius), mid - SectorDegrees / 2f, SectorDegrees, false);
@@ -58,7 +60,7 @@ public static class WheelSprites
             }
 
             canvas.Save();
-            canvas.RotateDegrees(i * SectorDegrees, Centre, Centre);
+            canvas.RotateDegrees(WheelLayout.CentreDegrees(i), Centre, Centre);
             canvas.Save();
             canvas.Translate(Centre - 28f * 1.3f, Centre - 350f);
             canvas.Scale(1.3f);
@@ -75,7 +77,7 @@ public static class WheelSprites
 
         using var divider = Stroke(Alpha(SKColors.White, 0.9f), 6f);
         using var dividerShadow = Stroke(Alpha(Ink, 0.5f), 10f);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < WheelLayout.SECTOR_COUNT; i++)
         {
             var a = (-90f + (i + 0.5f) * SectorDegrees) * MathF.PI / 180f;
             var end = new SKPoint(Centre + FaceRadius * MathF.Cos(a), Centre + FaceRadius * MathF.Sin(a));

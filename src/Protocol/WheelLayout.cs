@@ -1,7 +1,7 @@
-namespace Server.Rules;
+namespace Model.Protocol;
 
 /// <summary>
-/// The reward wheel as both sides see it. The picture is a disc of <see cref="SECTOR_COUNT"/> equal sectors, each
+/// The reward wheel as the server, the game and the art generator see it. The picture is a disc of <see cref="SECTOR_COUNT"/> equal sectors, each
 /// <see cref="SECTOR_DEGREES"/> wide; in the picture's own frame (before any turn) sector i is centred at
 /// i × 45 degrees measured clockwise from the top, and pays <see cref="Prizes"/>[i] gold. Draw sector i's label at
 /// that angle: clockwise from the top by i × 45, which is a z rotation of −i × 45 with y up.
