@@ -81,10 +81,15 @@ public sealed class QuestBoard : Behaviour
         if (data is not null) GoldCounter.Write(goldLabel, data.Gold);
     }
 
+    /// <summary>
+    /// The track's next quest takes the slot. Its progress is not known until the list asked for after the claim
+    /// arrives, so its claim stays locked until then rather than offer a claim the server would refuse.
+    /// </summary>
     private void MoveOn(int slot, int questUid)
     {
         Paid(slot);
         SetQuestText(slots[slot], questUid);
+        if (slots[slot].claim is { } claim) claim.interactable = false;
         _questUidArray[slot] = questUid;
     }
 
