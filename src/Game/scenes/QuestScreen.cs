@@ -23,24 +23,21 @@ public sealed class QuestScreen
     private const float FIRST_ROW_Y = 175f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromBytes(0x2B, 0x3A, 0x67);
 
     private readonly Sprite _row, _green, _coin, _barBack, _barFill, _stamp, _tabOn, _tabOff, _sparkle;
 
     public QuestScreen()
     {
-        _row = Ui("quest_row");
-        _green = Ui("button_green");
-        _coin = Ui("icon_gold");
-        _barBack = Ui("progress_bg");
-        _barFill = Ui("progress_fill");
-        _stamp = Ui("quest_stamp");
-        _tabOn = Ui("tab_on");
-        _tabOff = Ui("tab_off");
-        _sparkle = Ui("sparkle");
+        _row = UiSprite("quest_row");
+        _green = UiSprite("button_green");
+        _coin = UiSprite("icon_gold");
+        _barBack = UiSprite("progress_bg");
+        _barFill = UiSprite("progress_fill");
+        _stamp = UiSprite("quest_stamp");
+        _tabOn = UiSprite("tab_on");
+        _tabOff = UiSprite("tab_off");
+        _sparkle = UiSprite("sparkle");
     }
-
-    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 
     /// <summary>Fills the quest panel's <paramref name="box"/> and puts the board on <paramref name="panel"/>.</summary>
     public QuestBoard Build(GameObject panel, Transform box, OutGameUIManager ui)

@@ -20,24 +20,21 @@ public sealed class RouletteScreen
     private const float WHEEL_Y = -20f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromBytes(0x2B, 0x3A, 0x67);
 
     private readonly Sprite _wheel, _pointer, _hub, _green, _yellow, _coin, _ad, _rays, _sparkle;
 
     public RouletteScreen()
     {
-        _wheel = Ui("wheel");
-        _pointer = Ui("wheel_pointer");
-        _hub = Ui("wheel_center");
-        _green = Ui("button_green");
-        _yellow = Ui("button_yellow");
-        _coin = Ui("icon_gold");
-        _ad = Ui("icon_ad");
-        _rays = Ui("prize_rays");
-        _sparkle = Ui("sparkle");
+        _wheel = UiSprite("wheel");
+        _pointer = UiSprite("wheel_pointer");
+        _hub = UiSprite("wheel_center");
+        _green = UiSprite("button_green");
+        _yellow = UiSprite("button_yellow");
+        _coin = UiSprite("icon_gold");
+        _ad = UiSprite("icon_ad");
+        _rays = UiSprite("prize_rays");
+        _sparkle = UiSprite("sparkle");
     }
-
-    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 
     /// <summary>Fills the wheel's <paramref name="box"/>; <paramref name="close"/> is the box's close button, hidden while a prize is offered.</summary>
     public RouletteManager Build(GameObject panel, Transform box, Button close, OutGameUIManager ui)

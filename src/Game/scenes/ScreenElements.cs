@@ -146,4 +146,7 @@ public static class ScreenElements
         element.AddComponent<PressMotion>();
         return button;
     }
+
+    /// <summary>A picture of the interface kit, by its file name under sprites/ui.</summary>
+    public static Sprite UiSprite(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 }

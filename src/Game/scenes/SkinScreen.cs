@@ -31,20 +31,18 @@ public sealed class SkinScreen
 
     public SkinScreen()
     {
-        _round = Ui("button_round");
-        _green = Ui("button_green");
-        _pill = Ui("button_gray");
-        _plate = Ui("name_plate");
-        _left = Ui("icon_left");
-        _right = Ui("icon_right");
-        _coin = Ui("icon_gold");
-        _ad = Ui("icon_ad");
-        _check = Ui("icon_check");
-        _lock = Ui("icon_lock");
-        _sparkle = Ui("sparkle");
+        _round = UiSprite("button_round");
+        _green = UiSprite("button_green");
+        _pill = UiSprite("button_gray");
+        _plate = UiSprite("name_plate");
+        _left = UiSprite("icon_left");
+        _right = UiSprite("icon_right");
+        _coin = UiSprite("icon_gold");
+        _ad = UiSprite("icon_ad");
+        _check = UiSprite("icon_check");
+        _lock = UiSprite("icon_lock");
+        _sparkle = UiSprite("sparkle");
     }
-
-    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
 
     /// <summary>Fills <paramref name="screen"/> and binds every control to <paramref name="browser"/>.</summary>
     public void Build(Transform screen, OutGameUIManager ui, CharacterSelectManager browser)
