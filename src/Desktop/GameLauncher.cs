@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Desktop.Services;
 using Device;
 using Engine.Platform;
+using Manager;
 using Scenes;
 
 namespace Desktop;
@@ -57,11 +58,13 @@ public static class GameLauncher
             ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
+        using var signals = new QuitSignals(application.Quit);
         var clock = Stopwatch.StartNew();
         // The first frames load and warm up; what a frame costs is measured after them.
         var meter = new HeadlessMeter(host, inGame.report, AllocationWarmUpFrames);
         while ((options.frames is not { } limit || meter.frames < limit) && !application.quitRequested) meter.Step();
         clock.Stop();
+        GameClosing.Run(GameClosing.PATIENCE);
         var frames = meter.frames;
         var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
         var report = inGame.report;
@@ -88,6 +91,7 @@ public static class GameLauncher
         };
         if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
         DesktopRunResult result;
+        using var signals = new QuitSignals(host.application.Quit);
         try
         {
             result = host.Run(world);
@@ -97,6 +101,7 @@ public static class GameLauncher
             errors.WriteLine($"error: {e.Message}");
             return ExitFailed;
         }
+        GameClosing.Run(GameClosing.PATIENCE);
         return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
     }
 

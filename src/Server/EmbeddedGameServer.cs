@@ -44,6 +44,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         };
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
         await GameServerSetup.ConfigureAsync(builder, embedded: true, options.Clock, ct);

@@ -118,6 +118,34 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_terminal_signal_quits_the_game_as_closing_its_window_does(string signal)
+    {
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        using var game = ChildProcess.StartGame(environment, "--frames", "100000");
+        game.ErrorDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            WaitForWindow(display.name, game);
+            // The game's own server runs inside it: the signal must reach the game, which quits, not the server's host.
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                kill.WaitForExit();
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on the signal");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
     private static string WaitForWindow(string displayName, System.Diagnostics.Process game)
     {
         var found = "";

@@ -238,6 +238,13 @@ public partial class InGameUIManager
         if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(prices.ad_multiplier * run.coins);
     }
 
+    /// <summary>The game is closing over this run: the result is left as by its buttons, so a claim still waiting goes now.</summary>
+    public void GameClosing()
+    {
+        _doublingSettled = true;
+        ClaimResult();
+    }
+
     public void TappedRestartButton() => EndGameRoutine(isRestart: true);
 
     public void TappedGameExitButton() => EndGameRoutine(isRestart: false);

@@ -27,6 +27,9 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
     /// <summary>Requests sent whose answers have not been handled yet.</summary>
     public int pendingRequests { get; private set; }
 
+    /// <summary>Transfers on the wire; a closing game waits for them (its last claim among them).</summary>
+    private readonly HashSet<Task> _transfers = new();
+
     protected override bool survivesSceneLoads => true;
 
     protected override void Awake()
@@ -62,8 +65,11 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
         };
         // Exactly the form content type and nothing more: no charset parameter, no header of our own.
         request.Content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
-        _ = SendAsync(request).ContinueWith(task =>
+        var sending = SendAsync(request);
+        lock (_transfers) _transfers.Add(sending);
+        _ = sending.ContinueWith(task =>
         {
+            lock (_transfers) _transfers.Remove(task);
             var (text, ok) = task.Result;
             // Handlers run on the main thread, in the order the transfers finished.
             world.MainThread.Post(() =>
@@ -83,6 +89,17 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
             });
         }, TaskScheduler.Default);
         while (!transfer.done) yield return null;
+    }
+
+    /// <summary>
+    /// Waits, up to <paramref name="patience"/>, for the transfers on the wire to reach the server and come back: the
+    /// game is closing and no frame will run their handlers, but what they carry must not be lost. True when all did.
+    /// </summary>
+    public bool WaitForTransfers(TimeSpan patience)
+    {
+        Task[] sending;
+        lock (_transfers) sending = [.. _transfers];
+        return Task.WaitAll(sending, patience);
     }
 
     private async Task<(string text, bool ok)> SendAsync(HttpRequestMessage request)

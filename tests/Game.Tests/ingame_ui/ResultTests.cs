@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Game.Tests.Ads;
 using Game.Tests.player;
+using Manager;
 using Manager.InGame;
 using Device;
 using Scenes;
@@ -75,6 +76,27 @@ public class ResultTests
         var claim = Assert.Single(server.requests, r => r.path == CLAIM);
         Assert.Equal("{\"uid\":\"p-9\",\"ads\":false,\"score\":21,\"gold\":0}", Uri.UnescapeDataString(claim.bodyText));
         Assert.Equal([(21L, GPGSIds.leaderboard_high_score)], board.reports);
+    }
+
+    [Fact]
+    public void Closing_the_game_on_the_result_claims_the_run_and_waits_until_the_server_has_it()
+    {
+        using var server = new CannedServer();
+        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CLAIM, "{\"status\":1,\"gold\":4000}");
+        using var scene = new HudScene(gold: 10, serverUrl: server.baseUrl, uid: "p-3", ads: new ScriptedAds());
+        scene.ui.run.Reach(30);
+        scene.ui.run.Collect(12);
+        scene.host.Step();
+        scene.ui.TappedContinueExitButton();
+        scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the check's answer");
+        Assert.Equal(0, server.CountOf(CLAIM));
+
+        // No frame runs after this: the claim must be on the server when it returns.
+        Assert.True(GameClosing.Run(TimeSpan.FromSeconds(30)));
+
+        var claim = Assert.Single(server.requests, r => r.path == CLAIM);
+        Assert.Equal("{\"uid\":\"p-3\",\"ads\":false,\"score\":30,\"gold\":12}", Uri.UnescapeDataString(claim.bodyText));
     }
 
     [Theory]
