@@ -191,6 +191,28 @@ public sealed class GameServicesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_guest_given_an_address_is_reached_from_another_computer_and_a_taken_address_is_said_so()
+    {
+        const string password = "my own password";
+        await CreateAccount("taken@example.org", password);
+        using var here = Services();
+        Assert.True((await here.SignInAsync()).succeeded);
+        var guestSecret = JsonDocument.Parse(File.ReadAllText(AccountFile)).RootElement.GetProperty("password").GetString();
+
+        Assert.Equal(SignInOutcome.ADDRESS_TAKEN, (await here.SecureGuestAsync("taken@example.org", password)).outcome);
+        Assert.True(here.isGuest);
+        Assert.True((await here.SecureGuestAsync("mine@example.org", password)).succeeded);
+
+        Assert.False(here.isGuest);
+        Assert.Equal("mine@example.org", here.email);
+        Assert.DoesNotContain(guestSecret!, File.ReadAllText(AccountFile));
+        Assert.DoesNotContain(password, File.ReadAllText(AccountFile));
+        using var elsewhere = new DesktopGameServices(BaseUrl, Path.Combine(_folder, "other", "account.json"), Path.Combine(_folder, "other", "session.json"));
+        Assert.True((await elsewhere.SignInWithPasswordAsync("mine@example.org", password)).succeeded);
+        AssertNothingSecretLogged(password, guestSecret, here.token, elsewhere.token);
+    }
+
+    [Fact]
     public async Task The_leaderboard_shows_names_never_addresses_and_the_player_unranked_before_a_score()
     {
         using var services = Services();

@@ -12,6 +12,7 @@ internal static class AccountEndpoints
         app.MapPost("/Account/signIn", SignIn);
         app.MapPost("/Account/create", Create);
         app.MapPost("/Account/guest", Guest);
+        app.MapPost("/Account/secureGuest", SecureGuest);
         app.MapPost("/Leaderboard/report", Report);
         app.MapPost("/Leaderboard/top", Top);
         app.MapGet("/health", Health);
@@ -27,6 +28,12 @@ internal static class AccountEndpoints
     {
         using var body = await reader.ReadAsync(http);
         return Answer.Json(await accounts.CreateAsync(Read.CreateAccountRequest(body), http.Connection.RemoteIpAddress), ServerJsonContext.Default.SignInResponse);
+    }
+
+    private static async Task<IResult> SecureGuest(HttpContext http, GameRequestReader reader, AccountService accounts)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await accounts.SecureGuestAsync(Read.SecureGuestRequest(body), http.Connection.RemoteIpAddress), ServerJsonContext.Default.SignInResponse);
     }
 
     private static async Task<IResult> Guest(HttpContext http, GameRequestReader reader, AccountService accounts)

@@ -67,6 +67,51 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         return new GuestSignInResponse(Status.OK, email, secret, token, expires, await NewDeviceAsync(email));
     }
 
+    /// <summary>
+    /// Gives the guest account that <paramref name="request"/>'s token names an address and a password of the
+    /// player's own, so it can be signed in to from anywhere. Everything that hangs on the account moves with it in
+    /// one transaction: the player and their progress, the leaderboard place and the known devices. An address that
+    /// has an account already is refused (3003) and nothing changes.
+    /// </summary>
+    public async Task<SignInResponse> SecureGuestAsync(SecureGuestRequest request, IPAddress? address)
+    {
+        var (email, _) = Checked(request.email, request.password, null);
+        var guest = await tokens.ValidateAsync(request.token);
+        if (guest is null)
+            return new SignInResponse(Status.BAD_TOKEN, "", "", 0);
+        if (!IsGuest(guest) || IsGuest(email))
+            return new SignInResponse(Status.UNKNOWN_ENTRY, guest, "", 0);
+        limiter.CheckAccountCreation(address, PASSWORD_ACCOUNT_COST);
+        // Hash before taking the writer: the slow part must not hold up other writes.
+        var hash = PasswordHasher.Hash(request.password, _options.PasswordIterations);
+        var moved = await db.WriteAsync(async s =>
+        {
+            var inserted = await s.ExecuteAsync(
+                """
+                INSERT INTO accounts (email, display_name, password_hash, created_at)
+                SELECT @email, display_name, @hash, created_at FROM accounts WHERE email = @guest
+                ON CONFLICT (email) DO NOTHING
+                """,
+                ("@email", email), ("@hash", hash), ("@guest", guest));
+            if (inserted == 0)
+            {
+                s.Abandon();
+                return false;
+            }
+            // The new row first and the old one last, so every reference always has an account to point at.
+            await s.ExecuteAsync("UPDATE leaderboard SET email = @email WHERE email = @guest", ("@email", email), ("@guest", guest));
+            await s.ExecuteAsync("UPDATE known_devices SET email = @email WHERE email = @guest", ("@email", email), ("@guest", guest));
+            await s.ExecuteAsync("UPDATE players SET email = @email WHERE email = @guest", ("@email", email), ("@guest", guest));
+            return await s.ExecuteAsync("DELETE FROM accounts WHERE email = @guest", ("@guest", guest)) == 1;
+        });
+        if (!moved)
+            return new SignInResponse(Status.ALREADY_DONE, email, "", 0);
+        var (token, expires) = tokens.Issue(email);
+        return new SignInResponse(Status.OK, email, token, expires, await NewDeviceAsync(email));
+    }
+
+    private static bool IsGuest(string email) => email.EndsWith("@" + GUEST_DOMAIN, StringComparison.Ordinal);
+
     private static (string Email, string? Name) Checked(string email, string password, string? name)
     {
         if (!AccountEmail.TryNormalize(email, out var normalized))

@@ -42,6 +42,9 @@ internal static class Read
     public static CreateAccountRequest CreateAccountRequest(JsonRequest r) =>
         new(r.RequiredString("email"), r.RequiredString("password"), r.OptionalString("name"));
 
+    public static SecureGuestRequest SecureGuestRequest(JsonRequest r) =>
+        new(r.RequiredString("token"), r.RequiredString("email"), r.RequiredString("password"));
+
     public static UidRequest UidRequest(JsonRequest r) => new(r.Uid());
 
     public static VersionRequest VersionRequest(JsonRequest r) => new(r.RequiredString("version"));

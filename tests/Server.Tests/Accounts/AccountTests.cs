@@ -92,6 +92,31 @@ public abstract class AccountTests(ServerFixture server)
         Assert.StartsWith("pbkdf2-sha256$1000$", await server.StoredPasswordHashAsync(person.Email));
     }
 
+    [SkippableFact]
+    public async Task A_guest_given_an_address_stays_the_same_player_under_it_and_a_taken_address_changes_nothing()
+    {
+        Skip.If(server.Unavailable, "CATCLIMB_TEST_POSTGRES is not set");
+        const string password = "a password of mine";
+        var guest = await Client.PostAsync("/Account/guest", new { });
+        var uid = (await Client.PostAsync("/User/login", new { google = guest.Str("email"), token = guest.Str("token") })).Str("uid");
+        var taken = await server.NewPlayerAsync();
+        var address = $"g{Guid.NewGuid():N}@test.example";
+
+        var onTaken = await Client.PostAsync("/Account/secureGuest", new { token = guest.Str("token"), email = taken.Email, password });
+        var secured = await Client.PostAsync("/Account/secureGuest", new { token = guest.Str("token"), email = "  " + address.ToUpperInvariant(), password });
+        var signIn = await Client.PostAsync("/Account/signIn", new { email = address, password });
+        var login = await Client.PostAsync("/User/login", new { google = address, token = signIn.Str("token") });
+        var oldSecret = await Client.PostAsync("/Account/signIn", new { email = guest.Str("email"), password = guest.Str("password") });
+        var twice = await Client.PostAsync("/Account/secureGuest", new { token = signIn.Str("token"), email = $"h{Guid.NewGuid():N}@test.example", password });
+
+        Assert.Equal(Status.ALREADY_DONE, onTaken.Status());
+        Assert.Equal((Status.OK, address), (secured.Status(), secured.Str("email")));
+        Assert.Equal(Status.OK, signIn.Status());
+        Assert.Equal((Status.OK, uid), (login.Status(), login.Str("uid")));
+        Assert.Equal(Status.BAD_CREDENTIALS, oldSecret.Status());
+        Assert.Equal(Status.UNKNOWN_ENTRY, twice.Status());
+    }
+
     [SkippableTheory]
     [InlineData("/Account/signIn", "not-an-address", "long enough")]
     [InlineData("/Account/signIn", "a@b.c", "short")]
