@@ -71,6 +71,31 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_first_start_signs_a_guest_in_by_itself_and_opens_the_lobby_with_nothing_typed()
+    {
+        var screenshot = _home["lobby.png"];
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        environment["LANGUAGE"] = "en";
+
+        // Long enough for the embedded server's first start, the guest account and the login on a busy machine.
+        var run = ChildProcess.RunGame(environment, "--frames", "600", "--screenshot", screenshot);
+
+        Assert.True(run.exitCode == 0, run.errors);
+        Assert.Contains("로그인 성공", run.output + run.errors);
+        foreach (var kept in new[] { _home["config/catclimb/account.json"], _home["data/catclimb/session.json"] })
+        {
+            Assert.True(File.Exists(kept), kept);
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(kept));
+        }
+        // The lobby's green play button across the bottom of the 540 x 960 picture.
+        var image = Fixtures.ReadPng(screenshot);
+        var at = (870 * image.Width + 270) * 4;
+        var (r, g, b) = (image.Data[at], image.Data[at + 1], image.Data[at + 2]);
+        Assert.True(g > 170 && r < 150 && b < 150, $"({r}, {g}, {b}) at the play button");
+    }
+
+    [Fact]
     public void Without_a_display_the_window_is_refused_with_a_reason_instead_of_running_unseen()
     {
         var environment = Sandbox();

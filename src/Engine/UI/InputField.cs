@@ -10,7 +10,7 @@ public sealed class InputField : Selectable
 {
     public enum ContentType { Standard, EmailAddress, Password }
 
-    public const char MASK = '\u2022';
+    public const char MASK = '\u25CF';
     private const float CARET_BLINK_SECONDS = 0.5f;
 
     private string _text = "";

@@ -61,6 +61,8 @@ public sealed class KeyboardNavigator : Behaviour
             layer.escape?.Invoke();
             return;
         }
+        // A text field with the keyboard takes Tab, Enter and Space itself: typing never presses a button.
+        if (World.Current.UI.focusedField is not null) return;
         CollectButtons(layer.root);
         if (_focused is not null && !_buttons.Contains(_focused)) _focused = null;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
