@@ -63,13 +63,7 @@ public class StartupTests
     [Fact]
     public void User_information_that_arrives_on_the_splash_redraws_the_lobby_once_it_is_active()
     {
-        using var rig = new StartupRig(signedIn: true);
-        // No login answer: the splash stays until the test moves on.
-        rig.server.Fail("/User/login", 500, "Internal Server Error");
-        rig.host.Step();
-        rig.network.GetUserInfo("u-1");
-        rig.PumpUntil(() => rig.data.Gold == 700);
-        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+        using var rig = UserInformationOnTheSplash();
 
         rig.host.Advance(2.5f);
         rig.splash.NextScene();
@@ -84,11 +78,7 @@ public class StartupTests
     [Fact]
     public void User_information_whose_player_went_elsewhere_gives_up_instead_of_waiting_for_the_lobby()
     {
-        using var rig = new StartupRig(signedIn: true);
-        rig.server.Fail("/User/login", 500, "Internal Server Error");
-        rig.host.Step();
-        rig.network.GetUserInfo("u-1");
-        rig.PumpUntil(() => rig.data.Gold == 700);
+        using var rig = UserInformationOnTheSplash();
         SceneManager.LoadScene(SceneNames.IN_GAME);
         rig.host.Advance(2f);
 
@@ -98,6 +88,18 @@ public class StartupTests
         rig.data.Gold = 800;
         rig.host.Advance(3f);
         Assert.Equal("700", rig.lobbyGold);
+    }
+
+    /// <summary>The user information's answer handled while the splash is on: the login gets no answer, so the splash stays.</summary>
+    private static StartupRig UserInformationOnTheSplash()
+    {
+        var rig = new StartupRig(signedIn: true);
+        rig.server.Fail("/User/login", 500, "Internal Server Error");
+        rig.host.Step();
+        rig.network.GetUserInfo("u-1");
+        rig.PumpUntil(() => rig.data.Gold == 700);
+        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+        return rig;
     }
 
     [Fact]
