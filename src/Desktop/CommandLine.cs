@@ -14,8 +14,12 @@ public sealed record CommandLine
           --scene NAME       start in the scene NAME
           --screenshot PATH  write the last frame to PATH as a PNG before exiting (needs the window)
           --autoplay         let the game's own simple player climb, starting again after every game over
+          --fps N            with the window: draw at most N frames a second without waiting for the display (0: no limit)
           --help             show this text
         """;
+
+    /// <summary>Above any display's refresh rate; a larger limit is a typing mistake.</summary>
+    public const int MaxFps = 1000;
 
     public bool headless { get; init; }
     public int? frames { get; init; }
@@ -24,6 +28,9 @@ public sealed record CommandLine
     public string? screenshot { get; init; }
     public bool help { get; init; }
     public bool autoplay { get; init; }
+
+    /// <summary>The frame rate the window is held to, without vsync; 0 is none; null keeps vsync and the display's rate.</summary>
+    public int? fps { get; init; }
 
     /// <summary>The options, or the reason they are not valid.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -64,6 +71,12 @@ public sealed record CommandLine
                     if (Value() is not { } scene || string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name.");
                     options = options with { scene = scene };
                     break;
+                case "--fps":
+                    if (Value() is not { } fps) return (null, "--fps needs a number of frames a second.");
+                    if (!int.TryParse(fps, NumberStyles.None, CultureInfo.InvariantCulture, out var rate) || rate > MaxFps)
+                        return (null, $"--fps takes a whole number from 0 (no limit) to {MaxFps}, not '{fps}'.");
+                    options = options with { fps = rate };
+                    break;
                 case "--screenshot":
                     if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return (null, "--screenshot needs a file path.");
                     options = options with { screenshot = path };
@@ -72,6 +85,8 @@ public sealed record CommandLine
                     return (null, $"Unknown option '{arg}'.");
             }
         }
+        if (options.headless && options.fps is not null)
+            return (null, "--fps sets the window's frame rate; a headless run has no window and goes as fast as it can.");
         if (options.headless && options.screenshot is not null)
             return (null, "--screenshot needs the window; it cannot be combined with --headless.");
         return (options, null);

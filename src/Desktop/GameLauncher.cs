@@ -50,7 +50,9 @@ public static class GameLauncher
         var services = new EngineServices { application = application, random = new SeededRandom(seed) };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
-        application.isReachable = server.startup.CreateReachability().IsReachable();
+        // Without a server a headless run is a simulation of a device that is online (unless told otherwise), so
+        // its course, and a benchmark's figures, do not depend on whether this machine has a network up.
+        application.isReachable = server.startup.connection is null ? !server.startup.simulateOffline : server.startup.CreateReachability().IsReachable();
         var inGame = new InGameSceneOptions
         {
             autoplay = options.autoplay,
@@ -76,20 +78,47 @@ public static class GameLauncher
     private static int RunWindowed(CommandLine options, TextWriter errors)
     {
         var seed = options.seed ?? Environment.TickCount;
-        using var host = new DesktopHost(new DesktopHostOptions { maxFrames = options.frames, screenshotPath = options.screenshot });
-        var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
-        // The window's world vibrates a connected gamepad; headless runs have no motor.
-        Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
-        using var server = new ServerScope(ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName));
-        host.application.reachability = server.startup.CreateReachability().IsReachable;
-        using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
-        var inGame = new InGameSceneOptions
+        // The server starts on the thread pool while the window opens and shows the splash's picture.
+        var starting = ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName);
+        try
         {
-            autoplay = options.autoplay,
-            connection = server.startup.connection,
-            ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
-        };
-        if (StartScene(world, options.scene, errors, inGame) is null) return ExitUsage;
+            var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
+            using var host = new DesktopHost(WindowOptions(options, settings));
+            // The window's world vibrates a connected gamepad; headless runs have no motor.
+            Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
+            using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
+            // Every name is known before the window opens, so a wrong one is refused without a flash of a window.
+            var inGame = new InGameSceneOptions { autoplay = options.autoplay };
+            if (StartScene(world, options.scene, errors, inGame, SceneStart.NotYet) is not { } scene) return ExitUsage;
+            if (scene != GameScenes.First && !GameScenes.StartsSignedIn(scene))
+            {
+                // A scene without a player (the showcase) has no use for the server: it shows at once.
+                world.Scenes.LoadNow(scene);
+                return RunWindow(host, world, options, errors);
+            }
+            ServerWaitScene.Register(world, starting, startup =>
+            {
+                host.application.reachability = startup.CreateReachability().IsReachable;
+                var withServer = new InGameSceneOptions
+                {
+                    autoplay = options.autoplay,
+                    report = inGame.report,
+                    connection = startup.connection,
+                    ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, startup.adVerifier),
+                };
+                StartScene(world, options.scene, errors, withServer, SceneStart.NextFrame);
+            });
+            world.Scenes.LoadNow(ServerWaitScene.NAME);
+            return RunWindow(host, world, options, errors);
+        }
+        finally
+        {
+            starting.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunWindow(DesktopHost host, World world, CommandLine options, TextWriter errors)
+    {
         DesktopRunResult result;
         using var signals = new QuitSignals(host.application.Quit);
         try
@@ -105,6 +134,26 @@ public static class GameLauncher
         return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
     }
 
+    /// <summary>
+    /// The settings key of the most frames a second the window draws: missing (or negative) is the display's own
+    /// rate, 0 no limit. Vsync stays on whatever it says; the limit holds where the display's wait does not.
+    /// </summary>
+    public const string FRAME_RATE_LIMIT_KEY = "frameRateLimit";
+
+    /// <summary>The window as the command line and the settings ask for it.</summary>
+    private static DesktopHostOptions WindowOptions(CommandLine options, FileSettingsStore settings)
+    {
+        var setting = settings.GetInt(FRAME_RATE_LIMIT_KEY, -1);
+        return new DesktopHostOptions
+        {
+            maxFrames = options.frames,
+            screenshotPath = options.screenshot,
+            // --fps is for measuring: the swap then does not wait for the display, and 0 leaves the frames unlimited.
+            vsync = options.fps is null,
+            frameRateLimit = options.fps ?? (setting >= 0 ? setting : null),
+        };
+    }
+
     /// <summary>Holds the server for the length of a run of the program; the game's loop is synchronous, so this waits.</summary>
     private sealed class ServerScope(Task<ServerStartup> starting) : IDisposable
     {
@@ -118,7 +167,7 @@ public static class GameLauncher
     /// the splash; a scene named on the command line is reached through it when there is a server to sign in to,
     /// and autoplay without a named scene plays runs.
     /// </summary>
-    private static string? StartScene(World world, string? requested, TextWriter errors, InGameSceneOptions inGame)
+    private static string? StartScene(World world, string? requested, TextWriter errors, InGameSceneOptions inGame, SceneStart start = SceneStart.Now)
     {
         var scene = requested ?? (inGame.autoplay ? InGameScene.NAME : GameScenes.First);
         var throughSplash = scene == GameScenes.First || (inGame.connection is not null && GameScenes.StartsSignedIn(scene));
@@ -129,9 +178,13 @@ public static class GameLauncher
             errors.WriteLine($"error: there is no scene named '{scene}'. The scenes are: {known}.");
             return null;
         }
-        world.Scenes.LoadNow(throughSplash ? GameScenes.First : scene);
+        var first = throughSplash ? GameScenes.First : scene;
+        if (start == SceneStart.Now) world.Scenes.LoadNow(first);
+        else if (start == SceneStart.NextFrame) SceneManager.LoadScene(first);
         return scene;
     }
+
+    private enum SceneStart { Now, NextFrame, NotYet }
 
     /// <summary>Frames after which the headless run starts counting allocations.</summary>
     public const int AllocationWarmUpFrames = 600;

@@ -16,6 +16,9 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     [InlineData(new[] { "--seed", "twelve" }, "--seed")]
     [InlineData(new[] { "--fast" }, "Unknown option '--fast'")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--fps", "-5" }, "--fps")]
+    [InlineData(new[] { "--fps", "sixty" }, "--fps takes a whole number")]
+    [InlineData(new[] { "--headless", "--fps", "30" }, "a headless run has no window")]
     public void A_bad_command_line_is_refused_with_the_usage(string[] args, string reason)
     {
         var run = ChildProcess.RunGame(Sandbox(), args);

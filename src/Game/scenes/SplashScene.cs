@@ -32,6 +32,29 @@ public static class SplashScene
     public static void Register(World world, Func<ScreenArt> art, ServerConnection? connection, string nextScene = SceneNames.OUT_GAME) =>
         world.Scenes.Register(NAME, () => Build(art(), connection, nextScene));
 
+    /// <summary>
+    /// The splash's picture: its camera, the sunburst, the logo in the game's language and the turning coin. The program shows the same picture while the game's server is still starting, so the splash
+    /// follows it without a change on screen.
+    /// </summary>
+    public static Image BuildPicture(ScreenArt art)
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        // The sunburst's own middle colour, so no bar of another colour shows around it.
+        camera.backgroundColor = Color.FromBytes(0xFF, 0xC0, 0x70);
+
+        var canvasObject = new GameObject("Splash Canvas");
+        canvasObject.AddComponent<Canvas>().sortingOrder = CANVAS_ORDER;
+        var root = canvasObject.transform;
+        var backdrop = new GameObject("Backdrop", root);
+        backdrop.AddComponent<RectTransform>().StretchToParent();
+        backdrop.AddComponent<Image>().sprite = art.splashBackdrop;
+        var logoSprite = LocalizedText.GameLanguage() == TranslationTable.KOREAN ? art.koreanLogo : art.englishLogo;
+        var logo = Picture("Logo", root, logoSprite, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(1000f, 444f), new Vector2(0.5f, 0.5f));
+        var spinner = Picture("Spinner", root, art.coin, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(130f, 130f), new Vector2(0.5f, 0.5f));
+        spinner.gameObject.AddComponent<Rotate>();
+        return logo;
+    }
+
     private static void Build(ScreenArt art, ServerConnection? connection, string nextScene)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
@@ -44,19 +67,7 @@ public static class SplashScene
         FadeCanvasPrefab.Build(art);
         SoundManagerPrefab.Ensure();
 
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        // The sunburst's own middle colour, so no bar of another colour shows around it.
-        camera.backgroundColor = Color.FromBytes(0xFF, 0xC0, 0x70);
-
-        var canvasObject = new GameObject("Splash Canvas");
-        canvasObject.AddComponent<Canvas>().sortingOrder = CANVAS_ORDER;
-        var root = canvasObject.transform;
-        var backdrop = new GameObject("Backdrop", root);
-        backdrop.AddComponent<RectTransform>().StretchToParent();
-        backdrop.AddComponent<Image>().sprite = art.splashBackdrop;
-        var logo = Picture("Logo", root, art.englishLogo, new Vector2(0.5f, 0.5f), new Vector2(0f, 220f), new Vector2(1000f, 444f), new Vector2(0.5f, 0.5f));
-        var spinner = Picture("Spinner", root, art.coin, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(130f, 130f), new Vector2(0.5f, 0.5f));
-        spinner.gameObject.AddComponent<Rotate>();
+        var logo = BuildPicture(art);
 
         var dialogs = new GameObject("Splash Dialogs");
         dialogs.AddComponent<Canvas>().sortingOrder = DIALOG_ORDER;
