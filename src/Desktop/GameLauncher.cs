@@ -78,12 +78,13 @@ public static class GameLauncher
     private static int RunWindowed(CommandLine options, TextWriter errors)
     {
         var seed = options.seed ?? Environment.TickCount;
-        // The server starts on the thread pool while the window opens and shows the splash's picture.
-        var starting = ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName);
+        // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
+        // would take the cores the window's own start needs (the software renderer's above all).
+        var starting = new Lazy<Task<ServerStartup>>(() => Task.Run(() => ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName)));
         try
         {
             var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
-            using var host = new DesktopHost(WindowOptions(options, settings));
+            using var host = new DesktopHost(WindowOptions(options, settings, () => _ = starting.Value));
             // The window's world vibrates a connected gamepad; headless runs have no motor.
             Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
             using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
@@ -113,7 +114,7 @@ public static class GameLauncher
         }
         finally
         {
-            starting.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (starting.IsValueCreated) starting.Value.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -140,12 +141,21 @@ public static class GameLauncher
     /// </summary>
     public const string FRAME_RATE_LIMIT_KEY = "frameRateLimit";
 
+    /// <summary>Set to 1, the windowed game prints one line when its first frame is on screen (the start-up benchmark reads it).</summary>
+    public const string STARTUP_REPORT_VARIABLE = "CATCLIMB_STARTUP_REPORT";
+
     /// <summary>The window as the command line and the settings ask for it.</summary>
-    private static DesktopHostOptions WindowOptions(CommandLine options, FileSettingsStore settings)
+    private static DesktopHostOptions WindowOptions(CommandLine options, FileSettingsStore settings, Action firstFrameShown)
     {
         var setting = settings.GetInt(FRAME_RATE_LIMIT_KEY, -1);
+        var report = Environment.GetEnvironmentVariable(STARTUP_REPORT_VARIABLE) is "1";
         return new DesktopHostOptions
         {
+            firstFrameShown = () =>
+            {
+                if (report) Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+                firstFrameShown();
+            },
             maxFrames = options.frames,
             screenshotPath = options.screenshot,
             // --fps is for measuring: the swap then does not wait for the display, and 0 leaves the frames unlimited.

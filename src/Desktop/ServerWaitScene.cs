@@ -6,14 +6,14 @@ namespace Desktop;
 
 /// <summary>
 /// The window's first scene while the game's own server is still starting: the splash's picture, from the first
-/// frame, instead of no window at all. Once the server is up, the scenes are registered with it and the splash
+/// frame, instead of no window at all (the server starts once that frame is on screen). Once the server is up, the scenes are registered with it and the splash
 /// takes over, looking the same.
 /// </summary>
 internal static class ServerWaitScene
 {
     public const string NAME = "ServerWait";
 
-    public static void Register(World world, Task<ServerStartup> starting, Action<ServerStartup> ready) =>
+    public static void Register(World world, Lazy<Task<ServerStartup>> starting, Action<ServerStartup> ready) =>
         world.Scenes.Register(NAME, () =>
         {
             SplashScene.BuildPicture(new ScreenArt());
@@ -25,14 +25,14 @@ internal static class ServerWaitScene
     /// <summary>Hands the started server on once, on the main thread, between frames as every other completion.</summary>
     private sealed class ServerWait : Behaviour
     {
-        public Task<ServerStartup>? starting;
+        public Lazy<Task<ServerStartup>>? starting;
         public Action<ServerStartup>? ready;
 
         protected override void Update()
         {
-            if (starting is not { IsCompleted: true } task || ready is not { } handOver) return;
+            if (starting is not { IsValueCreated: true, Value.IsCompleted: true } || ready is not { } handOver) return;
             ready = null;
-            handOver(task.GetAwaiter().GetResult());
+            handOver(starting.Value.GetAwaiter().GetResult());
         }
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Desktop.Audio;
 using Engine.Desktop.Platform;
 using Engine.Desktop.Fonts;
+using Engine.Desktop.Rendering;
 using Engine.Platform;
 
 namespace Engine.Desktop;
@@ -53,12 +54,15 @@ public sealed class DesktopHost : IDisposable
         RequireDisplay(Environment.GetEnvironmentVariable);
         if (Interlocked.Increment(ref _runs) > 1)
             throw new InvalidOperationException("A process can open the game window only once.");
+        // The first scene's pictures are decoded while the window is being made.
+        var files = new PictureFiles();
+        files.Prefetch(world);
         // The font is read before the window opens, so a missing file is reported without a flash of an empty window.
         var fonts = FontLibrary.Load(options.fontAssetPath, options.boldFontAssetPath);
         HostGame game;
         try
         {
-            game = new HostGame(this, world, fonts);
+            game = new HostGame(this, world, fonts, files);
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or DllNotFoundException)
         {

@@ -42,6 +42,9 @@ public sealed class DesktopHostOptions
     /// <summary>The TTF of bold labels; null takes the first bold-looking one in fonts/, else the plain face.</summary>
     public string? boldFontAssetPath { get; init; }
 
+    /// <summary>Called once, right after the first frame has been put on screen (for timing the start).</summary>
+    public Action? firstFrameShown { get; init; }
+
     public ILogSink log { get; init; } = ConsoleLog.Instance;
 
     internal void Validate()

@@ -30,12 +30,16 @@ internal sealed class HostGame : Game
     private PictureLayout _layout;
     private bool _layoutKnown;
     private bool _drawn;
+    private int _shownFrames;
     private bool _applyingSize;
     private bool _finished;
     private Point _windowedSize;
 
-    public HostGame(DesktopHost host, World world, FontLibrary fonts)
+    private readonly PictureFiles _files;
+
+    public HostGame(DesktopHost host, World world, FontLibrary fonts, PictureFiles files)
     {
+        _files = files;
         _host = host;
         _fonts = fonts;
         _world = world;
@@ -70,7 +74,7 @@ internal sealed class HostGame : Game
 
     protected override void LoadContent()
     {
-        _painter = new PicturePainter(GraphicsDevice, _fonts, _host.options.log);
+        _painter = new PicturePainter(GraphicsDevice, _fonts, _host.options.log, _files);
         if (_host.options.screenshotPath is not null) _capture = new PictureCapture();
         if (_host.options.windowScreenshotPath is not null) _windowCapture = new PictureCapture();
         var options = _host.options;
@@ -107,6 +111,12 @@ internal sealed class HostGame : Game
     }
 
     protected override bool BeginDraw() => _drawn && base.BeginDraw();
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_shownFrames++ == 0) _host.options.firstFrameShown?.Invoke();
+    }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {

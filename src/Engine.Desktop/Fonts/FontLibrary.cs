@@ -11,14 +11,14 @@ internal sealed class FontLibrary : IDisposable
 {
     private const int AtlasSize = 1024;
 
-    private readonly FontSystem _regular;
-    private readonly FontSystem _bold;
+    // Reading a face's tables takes a while at start; it is done on the thread pool while the window opens.
+    private readonly Task<(FontSystem regular, FontSystem bold)> _systems;
 
-    private FontLibrary(byte[] regular, byte[] bold)
+    private FontLibrary(byte[] regular, byte[] bold) => _systems = Task.Run(() =>
     {
-        _regular = Make(regular);
-        _bold = ReferenceEquals(regular, bold) ? _regular : Make(bold);
-    }
+        var plain = Make(regular);
+        return (plain, ReferenceEquals(regular, bold) ? plain : Make(bold));
+    });
 
     /// <summary>Loads the two faces; throws naming the file when one is missing. A missing bold face falls back to the regular.</summary>
     public static FontLibrary Load(string? regularAssetPath, string? boldAssetPath)
@@ -30,8 +30,11 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The font of a label; sizes are whole pixels so a label that animates its size reuses glyphs.</summary>
-    public SpriteFontBase Get(float pixelSize, bool bold = false) =>
-        (bold ? _bold : _regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
+    public SpriteFontBase Get(float pixelSize, bool bold = false)
+    {
+        var (regular, boldFace) = _systems.GetAwaiter().GetResult();
+        return (bold ? boldFace : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1f, 512f));
+    }
 
     /// <summary>The faces in fonts/ when none were named: a bold-looking file name ("...Bold", "...B") is the bold face.</summary>
     internal static (string regular, string bold) Choose(string? regular, string? bold)
@@ -65,7 +68,8 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        _regular.Dispose();
-        if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
+        var (regular, bold) = _systems.GetAwaiter().GetResult();
+        regular.Dispose();
+        if (!ReferenceEquals(bold, regular)) bold.Dispose();
     }
 }

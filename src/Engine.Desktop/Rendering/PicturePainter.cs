@@ -19,10 +19,10 @@ internal sealed class PicturePainter : IDisposable
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
 
-    public PicturePainter(GraphicsDevice device, FontLibrary fonts, ILogSink log)
+    public PicturePainter(GraphicsDevice device, FontLibrary fonts, ILogSink log, PictureFiles? files = null)
     {
         _device = device;
-        _scene = new SceneRenderer(device, log);
+        _scene = new SceneRenderer(device, log, files);
         _canvas = new CanvasRenderer(device, _scene.textures, fonts);
     }
 

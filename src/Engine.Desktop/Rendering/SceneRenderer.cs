@@ -16,11 +16,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly List<Camera> _cameraOrder = new();
 
-    public SceneRenderer(GraphicsDevice device, ILogSink log)
+    public SceneRenderer(GraphicsDevice device, ILogSink log, PictureFiles? files = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _textures = new TextureCache(device, log);
+        _textures = new TextureCache(device, log, files);
     }
 
     internal SpriteBatch batch => _batch;

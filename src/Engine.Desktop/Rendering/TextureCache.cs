@@ -1,7 +1,6 @@
 using Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 using EngineTexture = Engine.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -21,10 +20,13 @@ internal sealed class TextureCache : IDisposable
     private readonly List<AtlasPage> _pages = new();
     private readonly List<Texture2D> _ownTextures = new();
 
-    public TextureCache(GraphicsDevice device, ILogSink log)
+    private readonly PictureFiles _files;
+
+    public TextureCache(GraphicsDevice device, ILogSink log, PictureFiles? files = null)
     {
         _device = device;
         _log = log;
+        _files = files ?? new PictureFiles();
         // A small white block, so the texel at its centre filters to white whatever the sampler does.
         var block = new XnaColor[4 * 4];
         Array.Fill(block, XnaColor.White);
@@ -51,15 +53,8 @@ internal sealed class TextureCache : IDisposable
     {
         try
         {
-            using var stream = File.OpenRead(AssetLocator.Resolve(assetPath));
-            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            var pixels = new XnaColor[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++)
-            {
-                var a = image.Data[i * 4 + 3];
-                pixels[i] = new XnaColor(Premultiply(image.Data[i * 4], a), Premultiply(image.Data[i * 4 + 1], a), Premultiply(image.Data[i * 4 + 2], a), a);
-            }
-            return Place(pixels, image.Width, image.Height);
+            var picture = _files.Read(assetPath);
+            return Place(picture.pixels, picture.width, picture.height);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException or UnauthorizedAccessException)
         {
@@ -67,8 +62,6 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
     }
-
-    private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
 
     private TextureRegion Place(XnaColor[] pixels, int width, int height)
     {
