@@ -110,10 +110,13 @@ public class SignInPanel : Behaviour
             return;
         }
         if (passwordField is not null) passwordField.text = "";
-        Show(SignInOutcome.SIGNED_IN);
         if (gameServices is { email: { } email, token: { } token }) NetworkManager.Instance?.Login(email, token);
+        // At start the login's answer moves on to the lobby; from the settings the screen says whose account it
+        // now is, until the player closes it.
+        var atStart = _atStart;
         _atStart = false;
-        gameObject.SetActive(false);
+        if (atStart) gameObject.SetActive(false);
+        else Show(SignInOutcome.SIGNED_IN);
     }
 
     private void SetBusy(bool busy)

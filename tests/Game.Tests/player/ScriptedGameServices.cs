@@ -41,7 +41,11 @@ internal sealed class ScriptedGameServices : IGameServices
         calls.Add(call);
         if (nextSignIn is { } result)
         {
-            if (result.succeeded) SignIn(address ?? "guest-1@guest.invalid");
+            if (result.succeeded)
+            {
+                SignIn(address ?? "guest-1@guest.invalid");
+                isGuest = address is null;
+            }
             return Task.FromResult(result);
         }
         _signIn = new TaskCompletionSource<SignInResult>(TaskCreationOptions.RunContinuationsAsynchronously);

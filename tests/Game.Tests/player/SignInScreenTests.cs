@@ -95,8 +95,11 @@ public class SignInScreenTests
 
         if (keepGuest) panel.TappedSaveButton();
         else panel.TappedSignInButton();
-        rig.PumpUntil(() => rig.server.CountOf("/User/login") == 2 && !panel.gameObject.activeSelf);
+        rig.PumpUntil(() => rig.server.CountOf("/User/login") == 2 && !panel.isBusy);
 
+        Assert.Equal("Signed in as climber@example.org.", panel.messageText!.text);
+        Assert.True(panel.closeButton!.gameObject.activeSelf);
+        Assert.False(panel.saveButton.gameObject.activeSelf);
         Assert.Equal((keepGuest ? "SecureGuestAsync" : "SignInWithPasswordAsync") + " climber@example.org", rig.services.calls[^1]);
         Assert.Contains("\"google\":\"climber@example.org\"", Uri.UnescapeDataString(rig.server.requests.Last(r => r.path == "/User/login").bodyText));
         Assert.Equal("", panel.passwordField.text);
