@@ -22,6 +22,7 @@ internal sealed class HostGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly Action _renderPicture;
     private readonly Stopwatch _clock = new();
+    private readonly QuickKeys _quickKeys = new();
     private readonly FontLibrary _fonts;
     private PicturePainter? _painter;
     private PictureCapture? _capture;
@@ -65,6 +66,7 @@ internal sealed class HostGame : Game
         Deactivated += (_, _) => _host.input.ReleaseAll();
         // Typed characters come as events of the window's message pump, between frames; the next frame reads them.
         Window.TextInput += (_, e) => _host.input.TypeText(e.Character);
+        Window.KeyDown += (_, e) => _quickKeys.Press(e.Key);
         _renderPicture = RenderPicture;
     }
 
@@ -96,7 +98,7 @@ internal sealed class HostGame : Game
         _pacer?.BeginFrame();
         UpdateLayout();
         var input = _host.input;
-        DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState());
+        DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
         if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();

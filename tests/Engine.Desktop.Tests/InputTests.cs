@@ -56,6 +56,25 @@ public sealed class InputTests
         Assert.True(state.GetKeyUp(Key.Left) && state.GetMouseButtonUp(0));
     }
 
+    /// <summary>A key that went down and up again between two readings of the keyboard is a press of one frame.</summary>
+    [Fact]
+    public void A_key_pressed_and_released_between_frames_counts_as_pressed_for_one_frame()
+    {
+        var state = new InputState();
+        var layout = PictureLayout.Fit(540, 960);
+        var quick = new QuickKeys();
+        quick.Press(Keys.Escape);
+
+        DesktopInput.Apply(state, layout, focused: true, new MouseState(), new KeyboardState(), new TouchCollection(), quick);
+        Assert.True(state.GetKeyDown(Key.Escape));
+        state.Latch();
+        DesktopInput.Apply(state, layout, focused: true, new MouseState(), new KeyboardState(), new TouchCollection(), quick);
+        Assert.True(state.GetKeyUp(Key.Escape));
+        state.Latch();
+        DesktopInput.Apply(state, layout, focused: true, new MouseState(), new KeyboardState(), new TouchCollection(), quick);
+        Assert.False(state.GetKey(Key.Escape) || state.GetKeyDown(Key.Escape));
+    }
+
     [Theory]
     [InlineData(new[] { Keys.F11 }, true)]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, true)]

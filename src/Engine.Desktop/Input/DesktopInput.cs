@@ -13,11 +13,13 @@ internal static class DesktopInput
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
-    public static void Apply(InputState state, PictureLayout layout, bool focused, in MouseState mouse, in KeyboardState keyboard, TouchCollection touches)
+    public static void Apply(InputState state, PictureLayout layout, bool focused, in MouseState mouse, in KeyboardState keyboard, TouchCollection touches,
+        QuickKeys? quickKeys = null)
     {
         if (!focused)
         {
             QuickClicks.TakeLeftPress();
+            quickKeys?.Clear();
             state.ReleaseAll();
             return;
         }
@@ -27,7 +29,9 @@ internal static class DesktopInput
         state.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed || quickPress);
         state.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         state.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
-        foreach (var key in Keys) state.SetKey(key, KeyMap.IsDown(keyboard, key));
+        // A key pressed and released again since the last frame still counts, for one frame.
+        foreach (var key in Keys) state.SetKey(key, KeyMap.IsDown(keyboard, key) || (quickKeys is not null && KeyMap.WasPressed(quickKeys, key)));
+        quickKeys?.Clear();
         GamePads.Apply(state);
         state.ClearTouches();
         foreach (var touch in touches)

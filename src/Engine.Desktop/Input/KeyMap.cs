@@ -15,6 +15,13 @@ internal static class KeyMap
         return false;
     }
 
+    public static bool WasPressed(QuickKeys pressed, Key key)
+    {
+        foreach (var physical in Physical[(int)key])
+            if (pressed.WasPressed(physical)) return true;
+        return false;
+    }
+
     private static Keys[][] Build()
     {
         var keys = Enum.GetValues<Key>();
