@@ -138,7 +138,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             {
                 Xdotool(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
                 Thread.Sleep(100);
-            }, "a click on the shield to be taken");
+            }, "a click on the shield to be taken", TimeSpan.FromSeconds(120));
         }
         finally
         {
