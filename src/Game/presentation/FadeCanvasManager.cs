@@ -26,6 +26,9 @@ public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
 
     private int _shownPercent = -1;
 
+    /// <summary>True from a change's start until its scene has loaded; a second change meanwhile is ignored.</summary>
+    public bool isChanging { get; private set; }
+
     protected override bool survivesSceneLoads => true;
 
     protected override void Awake() => ClaimInstance();
@@ -49,7 +52,9 @@ public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
     /// <summary>Starts a faded change to <paramref name="sceneName"/>: cover, load, and (for a run) uncover.</summary>
     public void ChangeScene(SceneName sceneName)
     {
-        if (fadeImage is not { } cover) return;
+        // A second press (a key held, a double tap) would start a second held load that never completes.
+        if (fadeImage is not { } cover || isChanging) return;
+        isChanging = true;
         cover.alpha = 0f;
         Tween.Fade(cover, 1f, FADE_DURATION)
             .OnStart(() =>
@@ -87,6 +92,7 @@ public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
 
     private void OnSceneLoaded(Scene scene)
     {
+        isChanging = false;
         // Only a run is uncovered: a faded change anywhere else would leave the cover up, and nothing makes one.
         if (scene.name != SceneNames.IN_GAME || fadeImage is not { } cover) return;
         Tween.Fade(cover, 0f, FADE_DURATION).OnComplete(() => cover.blocksRaycasts = false);

@@ -119,6 +119,25 @@ public class FaderTests : IDisposable
     }
 
     [Fact]
+    public void A_second_change_asked_for_during_one_is_ignored_and_the_first_completes()
+    {
+        var loads = 0;
+        _host.world.Scenes.sceneLoaded += s => loads += s.name == SceneNames.IN_GAME ? 1 : 0;
+        fader.ChangeScene(SceneName.IN_GAME);
+        _host.Step(30);
+        fader.ChangeScene(SceneName.IN_GAME);
+        _host.Step(60);
+        fader.ChangeScene(SceneName.IN_GAME);
+
+        Assert.True(_host.StepUntil(() => GameObject.Find(RUN_MARKER) is not null, 600));
+        Assert.True(_host.StepUntil(() => cover.alpha == 0f && !cover.blocksRaycasts, 600));
+        Assert.Equal(1, loads);
+        Assert.False(fader.isChanging);
+        // No held load is left waiting for an activation that will never come.
+        Assert.Equal(0, _host.world.Routines.count);
+    }
+
+    [Fact]
     public void The_covering_fade_follows_game_time()
     {
         Time.timeScale = 0f;
