@@ -154,18 +154,29 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
         using var game = ChildProcess.StartGame(environment, "--frames", "100000");
-        game.ErrorDataReceived += (_, _) => { };
-        game.OutputDataReceived += (_, _) => { };
+        var output = new System.Text.StringBuilder();
+        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         try
         {
             WaitForWindow(display.name, game);
+            // Signalled once the game has signed in, so the signal finds a game in play with its server.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!game.HasExited && DateTime.UtcNow < deadline)
+            {
+                lock (output)
+                {
+                    if (output.ToString().Contains("로그인 성공")) break;
+                }
+                Thread.Sleep(50);
+            }
             // The game's own server runs inside it: the signal must reach the game, which quits, not the server's host.
             using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on the signal");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on the signal: " + output);
             Assert.Equal(0, game.ExitCode);
         }
         finally
