@@ -100,9 +100,9 @@ internal sealed class HostGame : Game
         var input = _host.input;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
         if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
+        ApplyFullScreenRequest();
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();
-        ApplyFullScreenRequest();
         frames++;
         if (_drawn)
         {
@@ -146,7 +146,7 @@ internal sealed class HostGame : Game
         _drawn = true;
     }
 
-    /// <summary>The game asked for the other window state (the lobby's settings): it takes effect between frames.</summary>
+    /// <summary>The game asked for the other window state (the lobby's settings) in the last frame: it takes effect before the next.</summary>
     private void ApplyFullScreenRequest()
     {
         var application = _host.application;

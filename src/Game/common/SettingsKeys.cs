@@ -8,4 +8,6 @@ public static class SettingsKeys
     public const string DEATH_COUNT = "deathCount";
     /// <summary>The player's choice of language: system, Korean or English (LocalizedText's LANGUAGE_ values).</summary>
     public const string LANGUAGE = "language";
+    /// <summary>1 when the player chose fullscreen in the settings: the window opens so at the next start.</summary>
+    public const string FULL_SCREEN = "fullScreen";
 }

@@ -66,7 +66,7 @@ public partial class InGameUIManager
         if (noticeText is null) return;
         var localized = noticeText.gameObject.GetComponent<LocalizedText>();
         if (localized is not null) localized.id = key;
-        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
         if (type == NoticeType.FIX) text = text.Replace("@@", extra ?? "", StringComparison.Ordinal);
         noticeText.text = text;
     }

@@ -342,7 +342,7 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         if (label is null) return;
         var localized = label.gameObject.GetComponent<LocalizedText>();
         if (localized is not null) localized.id = key;
-        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.ChooseLanguage(Application.systemLanguage), key);
+        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
         label.text = fill is null ? text : fill(text);
     }
 

@@ -74,18 +74,25 @@ public partial class OutGameUIManager
         for (var i = 0; i < languageButtons.Count; i++) ShowChoice(languageButtons[i], i == chosen);
     }
 
-    /// <summary>The window changes between frames; the button shows the state asked for at once.</summary>
+    /// <summary>
+    /// The window changes between frames; the button shows the state asked for at once. The choice is kept, so the
+    /// next start of the game opens the same way.
+    /// </summary>
     public void TappedFullscreenButton()
     {
         _soundManager?.ShotButtonSound();
         var application = World.Current.Services.application;
-        application.fullScreen = !application.fullScreen;
+        var full = !application.fullScreen;
+        application.fullScreen = full;
+        Settings.SetInt(SettingsKeys.FULL_SCREEN, full ? 1 : 0);
+        Settings.Save();
         InitDesktopSettings();
     }
 
     /// <summary>
     /// Stores the choice and, when it changes the language, opens the lobby afresh in it: every label, the logo
-    /// included, is chosen when its scene is built.
+    /// included, is chosen when its scene is built. The fader outlives scenes and carries the logo too, so it goes
+    /// with the old lobby and the new one makes it again in the new language.
     /// </summary>
     public void TappedLanguageButton(int choice)
     {
@@ -95,7 +102,9 @@ public partial class OutGameUIManager
         Settings.SetInt(SettingsKeys.LANGUAGE, choice);
         Settings.Save();
         InitDesktopSettings();
-        if (LocalizedText.GameLanguage() != before) SceneManager.LoadScene(SceneNames.OUT_GAME);
+        if (LocalizedText.GameLanguage() == before) return;
+        if (_fadeCanvasManager is not null) Destroy(_fadeCanvasManager.gameObject);
+        SceneManager.LoadScene(SceneNames.OUT_GAME);
     }
 
     private void ShowChoice(Button? button, bool on)

@@ -261,12 +261,39 @@ public class LobbyTests
     {
         using var lobby = new LobbyScene();
         var first = lobby.ui;
+        var fader = FadeCanvasManager.Instance;
         Assert.Equal("PLAY", PlayLabel(first).text);
         first.TappedLanguageButton(LocalizedText.LANGUAGE_KOREAN);
         lobby.host.Step(2);
         Assert.NotSame(first, lobby.ui);
         Assert.Equal("게임 시작", PlayLabel(lobby.ui).text);
         Assert.Equal(LocalizedText.LANGUAGE_KOREAN, lobby.settings.GetInt(SettingsKeys.LANGUAGE));
+        // The fader, which outlives scenes, is made again with the new language's logo.
+        Assert.NotNull(FadeCanvasManager.Instance);
+        Assert.NotSame(fader, FadeCanvasManager.Instance);
+
+        // The same choice again changes nothing; the system's language (English here) opens the lobby once more.
+        var korean = lobby.ui;
+        korean.TappedLanguageButton(LocalizedText.LANGUAGE_KOREAN);
+        lobby.host.Step(2);
+        Assert.Same(korean, lobby.ui);
+        korean.TappedLanguageButton(LocalizedText.LANGUAGE_SYSTEM);
+        lobby.host.Step(2);
+        Assert.Equal("PLAY", PlayLabel(lobby.ui).text);
+    }
+
+    [Fact]
+    public void The_fullscreen_button_asks_the_window_for_the_other_state_and_shows_it()
+    {
+        using var lobby = new LobbyScene();
+        var ui = lobby.ui;
+        ui.DidTappedSettingButton();
+        Assert.Equal("OFF", ui.fullscreenLabel!.text);
+        ui.TappedFullscreenButton();
+        Assert.True(lobby.application.fullScreen);
+        Assert.Equal(1, lobby.settings.GetInt(SettingsKeys.FULL_SCREEN));
+        Assert.Equal("ON", ui.fullscreenLabel.text);
+        Assert.Same(ui.onButtonSprite, ui.fullscreenButton!.image!.sprite);
     }
 
     private static bool Under(Transform? t, Transform ancestor)
