@@ -114,7 +114,7 @@ public class DesktopAdsTests
 
         Assert.Null(GameObject.Find("Rewarded Ad"));
         Assert.True(scene.ui.noticePanel!.activeSelf);
-        Assert.Equal(Manager.InGame.InGameUIManager.CLOSE_NOTHING, scene.ui.noticeCloseType);
+        Assert.Equal(Util.NoticeDialog.CLOSE_NOTHING, scene.ui.noticeCloseType);
     }
 
     [Theory]

@@ -45,51 +45,14 @@ public partial class InGameUIManager
 
     // ---- notices ---------------------------------------------------------------------------------------------
 
-    public void ShowNotice(NoticeType type, string? extra)
-    {
-        var (accessoryShown, closeType, key) = type switch
-        {
-            NoticeType.NETWORK => (false, CLOSE_TO_LOBBY, "notice_error_network"),
-            NoticeType.NO_ADS => (false, CLOSE_NOTHING, "notice_error_no_ad"),
-            NoticeType.FIX => (true, CLOSE_QUIT, "notice_error_fix"),
-            NoticeType.VERSION => (true, CLOSE_TO_STORE, "notice_error_version"),
-            NoticeType.NO_GOLD => (false, CLOSE_NOTHING, "notice_error_no_gold"),
-            NoticeType.PURCHASE_FAILED => (false, CLOSE_NOTHING, "notice_error_purchase"),
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
-        };
-        if (noticePanel is null) return;
-        // Shown first: a label that has never been active has not chosen its language yet.
-        noticePanel.SetActive(true);
-        var box = noticePanel.transform.childCount > 0 ? noticePanel.transform.GetChild(0) : null;
-        if (box is { childCount: > 1 }) box.GetChild(1).gameObject.SetActive(accessoryShown);
-        _noticeCloseType = closeType;
-        if (noticeText is null) return;
-        var localized = noticeText.gameObject.GetComponent<LocalizedText>();
-        if (localized is not null) localized.id = key;
-        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
-        if (type == NoticeType.FIX) text = text.Replace("@@", extra ?? "", StringComparison.Ordinal);
-        noticeText.text = text;
-    }
+    public void ShowNotice(NoticeType type, string? extra) => notice.Show(type, extra);
 
-    public void DidTappedNoticeCloseButton()
+    /// <summary>The network notice abandons the run as it stands: straight to the lobby, without the fader.</summary>
+    public void DidTappedNoticeCloseButton() => notice.Close(() =>
     {
-        switch (_noticeCloseType)
-        {
-            case CLOSE_QUIT:
-                Application.Quit();
-                break;
-            case CLOSE_TO_LOBBY:
-                // The run is abandoned as it stands: straight to the lobby, without the fader.
-                Time.timeScale = 1f;
-                SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME);
-                break;
-            case CLOSE_TO_STORE:
-                if (!string.IsNullOrEmpty(storePageUrl)) Application.OpenUrl(storePageUrl);
-                Application.Quit();
-                break;
-        }
-        noticePanel?.SetActive(false);
-    }
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME);
+    });
 
     private static bool IsShown(GameObject? panel) => panel is { activeInHierarchy: true };
 }

@@ -26,12 +26,6 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public const float PAUSE_BUTTON_DELAY = 2f;
     public const float BOOST_VELOCITY = 100f;
 
-    // What closing the open notice does.
-    public const int CLOSE_QUIT = 0;
-    public const int CLOSE_NOTHING = 1;
-    public const int CLOSE_TO_LOBBY = 2;
-    public const int CLOSE_TO_STORE = 3;
-
     /// <summary>Index of each switch in <see cref="onImage"/> and <see cref="offImage"/>.</summary>
     public const int BGM_TOGGLE = 0;
     public const int SFX_TOGGLE = 1;
@@ -47,9 +41,21 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public GameObject? pausePanel;
     public GameObject? continuePanel;
     public GameObject? gameOverPanel;
-    public GameObject? noticePanel;
+    /// <summary>The notice dialog, as every scene has it.</summary>
+    public readonly NoticeDialog notice = new();
+
+    public GameObject? noticePanel
+    {
+        get => notice.noticePanel;
+        set => notice.noticePanel = value;
+    }
+
     /// <summary>The notice's message; carries a <see cref="LocalizedText"/>.</summary>
-    public Text? noticeText;
+    public Text? noticeText
+    {
+        get => notice.noticeText;
+        set => notice.noticeText = value;
+    }
     public Text? continueCounterLabel;
     public Button? exitButton;
     /// <summary>The opening countdown; the run controller reuses it for the revive's.</summary>
@@ -82,7 +88,6 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     public readonly List<Sprite> heads = new();
     public LevelGenerator? levelGenerator;
     public Character? character;
-    private int _noticeCloseType = CLOSE_NOTHING;
     /// <summary>The run in play, shared with the run controller and the cat; set by the scene.</summary>
     public RunState run = new();
     private InGameManager? _inGameManager;
@@ -95,7 +100,11 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     /// <summary>Opened by the network notice's close; "OutGameScene" unless a scene sets another.</summary>
     public string lobbySceneName = SceneNames.OUT_GAME;
     /// <summary>The game's page in the store, opened by the update notice; a build setting the scene passes in.</summary>
-    public string? storePageUrl;
+    public string? storePageUrl
+    {
+        get => notice.storePageUrl;
+        set => notice.storePageUrl = value;
+    }
 
     private int _shownGold = -1;
     private int _shownMeter = -1;
@@ -115,8 +124,8 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     /// <summary>True once the run has ended and the interface waits for the player to start again.</summary>
     public bool runEnded => run.ended;
 
-    /// <summary>What closing the open notice does: one of the CLOSE_ values.</summary>
-    public int noticeCloseType => _noticeCloseType;
+    /// <summary>What closing the open notice does: one of <see cref="NoticeDialog"/>'s CLOSE_ values.</summary>
+    public int noticeCloseType => notice.noticeCloseType;
 
     protected override void Awake() => StartCoroutine(StartCountdown());
 

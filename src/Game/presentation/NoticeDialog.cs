@@ -33,6 +33,8 @@ public sealed class NoticeDialog
             NoticeType.NO_ADS => (false, CLOSE_NOTHING, "notice_error_no_ad"),
             NoticeType.FIX => (true, CLOSE_QUIT, "notice_error_fix"),
             NoticeType.VERSION => (true, CLOSE_TO_STORE, "notice_error_version"),
+            NoticeType.NO_GOLD => (false, CLOSE_NOTHING, "notice_error_no_gold"),
+            NoticeType.PURCHASE_FAILED => (false, CLOSE_NOTHING, "notice_error_purchase"),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
         };
         if (noticePanel is null) return;

@@ -93,7 +93,7 @@ public class NoticeTests
         scene.application.isReachable = false;
         scene.host.Step();
         Assert.True(scene.ui.noticePanel!.activeSelf);
-        Assert.Equal(InGameUIManager.CLOSE_TO_LOBBY, scene.ui.noticeCloseType);
+        Assert.Equal(NoticeDialog.CLOSE_TO_LOBBY, scene.ui.noticeCloseType);
         scene.ui.noticePanel.SetActive(false);
         scene.host.Step();
         Assert.True(scene.ui.noticePanel.activeSelf);
