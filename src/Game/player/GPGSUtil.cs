@@ -34,7 +34,15 @@ public class GPGSUtil : Behaviour
         _networkManager = NetworkManager.Instance;
         if (_networkManager is not null) _networkManager.loginRefused += LoginRefused;
         // Offline nothing leaves the device: the network notice leads on to the lobby without a sign-in.
-        if (gameServices is null || !Application.isReachable) return;
+        if (!Application.isReachable) return;
+        if (gameServices is null)
+        {
+            // No server came up to sign in to: rather than a splash that waits for good, the same notice as
+            // offline, whose closing opens the lobby.
+            Debug.LogWarning("There are no game services to sign in to: playing without the server.");
+            SceneObjects.SplashNotice.Find()?.ShowNotice(NoticeType.NETWORK, null);
+            return;
+        }
         if (gameServices.isSignedIn)
         {
             startResult = SignInResult.SignedIn;

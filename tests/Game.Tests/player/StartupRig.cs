@@ -25,7 +25,7 @@ internal sealed class StartupRig : IDisposable
     public readonly HeadlessHost host;
     public readonly List<string> loaded = new();
 
-    public StartupRig(string language = "en", bool reachable = true, bool signedIn = false)
+    public StartupRig(string language = "en", bool reachable = true, bool signedIn = false, bool withServices = true)
     {
         server.Answer("/User/login", "{\"status\":1,\"uid\":\"u-1\"}");
         server.Answer("/User/Userinfo", "{\"status\":1,\"gold\":700,\"score\":12,\"roulette\":true,\"shopgold\":true}");
@@ -34,7 +34,7 @@ internal sealed class StartupRig : IDisposable
         if (signedIn) services.SignIn(EMAIL);
         application = new HeadlessApplication { systemLanguage = language, isReachable = reachable };
         host = new HeadlessHost(new EngineServices { application = application, log = log }, throwOnComponentFault: true);
-        GameScenes.Register(host.world, new InGameSceneOptions { connection = new ServerConnection(server.baseUrl, services) });
+        GameScenes.Register(host.world, new InGameSceneOptions { connection = withServices ? new ServerConnection(server.baseUrl, services) : null });
         host.world.Scenes.sceneLoaded += s => loaded.Add(s.name);
         host.world.Scenes.LoadNow(SceneNames.SPLASH);
     }

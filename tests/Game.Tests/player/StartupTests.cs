@@ -122,6 +122,18 @@ public class StartupTests
         Assert.Empty(rig.server.requests);
     }
 
+    [Fact]
+    public void Without_a_server_to_sign_in_to_the_splash_says_so_instead_of_waiting_for_good()
+    {
+        using var rig = new StartupRig(withServices: false);
+        rig.host.Step(2);
+
+        Assert.True(rig.splash.isNoticeShown);
+        rig.splash.DidTappedNoticeCloseButton();
+        rig.host.Step();
+        Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
+    }
+
     [Theory]
     [InlineData(300, "{\"status\":300}", "The game has been updated.", true)]
     [InlineData(301, "{\"status\":301,\"end_at\":\"2026-12-24 06:00 UTC\"}", "Date : 2026-12-24 06:00 UTC", false)]
