@@ -45,8 +45,12 @@ public class SplashManager : Behaviour, INoticeHost
 
     public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);
 
-    /// <summary>How long a start straight into a run waits for the player's data before it goes anyway.</summary>
-    public const float MAX_DATA_WAIT_SECONDS = 5f;
+    /// <summary>
+    /// How long a start straight into a run waits for the player's data before it goes anyway: long enough for a
+    /// first start on a busy machine (the embedded server's first answers), since a run that starts without the
+    /// gold offers its items as unaffordable.
+    /// </summary>
+    public const float MAX_DATA_WAIT_SECONDS = 15f;
 
     /// <summary>The wait itself, in the game's unscaled seconds; a test that drives the clock sets its own.</summary>
     public float dataWaitSeconds = MAX_DATA_WAIT_SECONDS;
