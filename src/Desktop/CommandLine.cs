@@ -14,6 +14,7 @@ public sealed record CommandLine
           --scene NAME       start in the scene NAME
           --screenshot PATH  write the last frame to PATH as a PNG before exiting (needs the window)
           --autoplay         let the game's own simple player climb, starting again after every game over
+          --autoplay-once    let it climb each run to its end, and leave the continue offer and the result to you
           --fps N            with the window: draw at most N frames a second without waiting for the display (0: no limit)
           --help             show this text
         """;
@@ -28,6 +29,8 @@ public sealed record CommandLine
     public string? screenshot { get; init; }
     public bool help { get; init; }
     public bool autoplay { get; init; }
+    /// <summary>The autoplay policy plays each run to its end and leaves what follows (continue, result) to the player.</summary>
+    public bool autoplayOnce { get; init; }
 
     /// <summary>The frame rate the window is held to, without vsync; 0 is none; null keeps vsync and the display's rate.</summary>
     public int? fps { get; init; }
@@ -51,6 +54,9 @@ public sealed record CommandLine
                     break;
                 case "--autoplay":
                     options = options with { autoplay = true };
+                    break;
+                case "--autoplay-once":
+                    options = options with { autoplay = true, autoplayOnce = true };
                     break;
                 case "--help" or "-h":
                     options = options with { help = true };

@@ -56,6 +56,7 @@ public static class GameLauncher
         var inGame = new InGameSceneOptions
         {
             autoplay = options.autoplay,
+            autoplayStops = options.autoplayOnce,
             connection = server.startup.connection,
             ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
         };
@@ -92,7 +93,7 @@ public static class GameLauncher
             Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
             using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
             // Every name is known before the window opens, so a wrong one is refused without a flash of a window.
-            var inGame = new InGameSceneOptions { autoplay = options.autoplay };
+            var inGame = new InGameSceneOptions { autoplay = options.autoplay, autoplayStops = options.autoplayOnce };
             if (StartScene(world, options.scene, errors, inGame, SceneStart.NotYet) is not { } scene) return ExitUsage;
             if (scene != GameScenes.First && !GameScenes.StartsSignedIn(scene))
             {
@@ -106,6 +107,7 @@ public static class GameLauncher
                 var withServer = new InGameSceneOptions
                 {
                     autoplay = options.autoplay,
+                    autoplayStops = options.autoplayOnce,
                     report = inGame.report,
                     connection = startup.connection,
                     ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, startup.adVerifier),

@@ -150,6 +150,7 @@ public static class InGameScene
             pilot.pool = pool;
             pilot.report = options.report;
             pilot.inGameUIManager = ui;
+            pilot.restartAfterGameOver = !options.autoplayStops;
         }
     }
 

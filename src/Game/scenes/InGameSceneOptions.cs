@@ -6,6 +6,8 @@ namespace Scenes;
 public sealed class InGameSceneOptions
 {
     public bool autoplay { get; init; }
+    /// <summary>With <see cref="autoplay"/>: the policy stops at the run's end, so a person takes the continue offer and the result.</summary>
+    public bool autoplayStops { get; init; }
     public AutoplayReport report { get; init; } = new();
 
     /// <summary>The server of this run of the program, when it has one: the run reports its score to its leaderboard.</summary>
