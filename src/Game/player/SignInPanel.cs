@@ -25,7 +25,7 @@ public class SignInPanel : Behaviour
     public Button? saveButton;
     /// <summary>Starts over as a new guest: shown when the stored account is lost or needs a password.</summary>
     public Button? guestButton;
-    /// <summary>Tries the automatic sign-in again: shown when the server could not be reached at start.</summary>
+    /// <summary>Tries the automatic sign-in again: shown when the server could not be reached or refused at start.</summary>
     public Button? retryButton;
     /// <summary>Closes the screen: only where the player is already signed in.</summary>
     public Button? closeButton;
@@ -135,7 +135,7 @@ public class SignInPanel : Behaviour
         var guest = gameServices is { isSignedIn: true, isGuest: true };
         saveButton?.gameObject.SetActive(guest && !_atStart);
         guestButton?.gameObject.SetActive(_atStart && outcome is SignInOutcome.ACCOUNT_UNREADABLE or SignInOutcome.PASSWORD_NEEDED);
-        retryButton?.gameObject.SetActive(_atStart && outcome is SignInOutcome.NO_SERVER);
+        retryButton?.gameObject.SetActive(_atStart && outcome is SignInOutcome.NO_SERVER or SignInOutcome.REFUSED);
         closeButton?.gameObject.SetActive(!_atStart);
         if (messageText is null) return;
         var key = outcome switch

@@ -32,7 +32,12 @@ internal sealed class ScriptedGameServices : IGameServices
         token = "token-of-" + address;
     }
 
-    public void CompleteSignIn(SignInResult result) => _signIn!.SetResult(result);
+    /// <summary>Ends the waiting sign-in; a success signs in as <paramref name="address"/>.</summary>
+    public void CompleteSignIn(SignInResult result, string address = "guest-1@guest.invalid")
+    {
+        if (result.succeeded) SignIn(address);
+        _signIn!.SetResult(result);
+    }
 
     public void CompleteBoard(LeaderboardTopResponse? page) => _board!.SetResult(page);
 

@@ -61,6 +61,25 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_refused_token_signs_the_stored_account_in_again_and_a_second_refusal_asks_the_player()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        rig.server.Answer("/User/login", "{\"status\":4001,\"uid\":\"\"}");
+        rig.PumpUntil(() => rig.services.signInWaiting);
+
+        Assert.Equal(["ForgetToken", "SignInAsync"], rig.services.calls);
+        Assert.Null(rig.data.Uid);
+        Assert.Equal(0, rig.server.CountOf("/User/Userinfo"));
+
+        rig.services.CompleteSignIn(SignInResult.SignedIn);
+        rig.PumpUntil(() => rig.server.CountOf("/User/login") == 2 && rig.splash.signInPanel!.gameObject.activeSelf);
+        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+        Assert.Equal(LocalizedText.Resolve("en", "sign_in_refused"), rig.splash.signInPanel!.messageText!.text);
+        Assert.True(rig.splash.signInPanel.retryButton!.gameObject.activeSelf);
+        Assert.Equal(0, rig.server.CountOf("/User/Userinfo"));
+    }
+
+    [Fact]
     public void User_information_that_arrives_on_the_splash_redraws_the_lobby_once_it_is_active()
     {
         using var rig = UserInformationOnTheSplash();
