@@ -48,6 +48,29 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_run_checked_before_a_restart_is_credited_by_the_first_check_after_it()
+    {
+        TestPlayer player;
+        await using (var first = await StartAsync())
+        {
+            using var http = new HttpClient { BaseAddress = first.BaseAddress };
+            var client = new GameClient(http);
+            player = await Players.CreateAsync(client);
+            Assert.Equal(Status.OK, (await client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 70, score = 130, gcount = 46, gold = 33 })).Status());
+        }
+
+        await using var second = await StartAsync();
+        using var again = new HttpClient { BaseAddress = second.BaseAddress };
+        var next = new GameClient(again);
+        await next.PostAsync("/User/login", new { google = player.Email, token = player.Token });
+        var check = await next.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 10, score = 0, gcount = 0, gold = 0 });
+        var info = await next.PostAsync("/User/Userinfo", new { uid = player.Uid });
+
+        Assert.Equal(Status.OK, check.Status());
+        Assert.Equal((33, 130), (info.Int("gold"), info.Int("score")));
+    }
+
+    [Fact]
     public async Task Requests_past_a_players_budget_or_an_addresss_budget_are_refused()
     {
         await using var server = await StartAsync(new()
