@@ -161,6 +161,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         mainPanel?.SetActive(true);
         _soundManager?.ShotButtonSound();
         SetSelectedCharacterEnable();
+        // A skin bought on the skin screen changed the gold the main screen shows.
+        InitTextLabel();
     }
 
     public void DidTappedRouletteButton()

@@ -33,6 +33,8 @@ public class RouletteManager : Behaviour
     /// <summary>What the spin won, shown with the two ways to collect it: the amount, and what goes with it.</summary>
     public Text? prizeLabel;
     public GameObject? prize;
+    /// <summary>Says what the countdown counts to; shown while the spin button is locked and no prize is offered.</summary>
+    public GameObject? lockedCaption;
     /// <summary>Played over the wheel when it stops on its prize.</summary>
     public SparkleBurst? sparkle;
 
@@ -102,6 +104,7 @@ public class RouletteManager : Behaviour
             middleButton.enabled = false;
         }
         isTimerRemained = true;
+        lockedCaption?.SetActive(!isTurning && earnButton?.gameObject.activeSelf != true);
     }
 
     public void TappedMiddleButton()
@@ -118,6 +121,7 @@ public class RouletteManager : Behaviour
         _zAngle = angle;
         _rotating = true;
         isTurning = true;
+        lockedCaption?.SetActive(false);
         if (_masterData is { } data) data.Roulette = false;
     }
 
@@ -173,5 +177,6 @@ public class RouletteManager : Behaviour
         doubleButton?.gameObject.SetActive(offered);
         prizeLabel?.gameObject.SetActive(offered);
         prize?.SetActive(offered);
+        lockedCaption?.SetActive(!offered && isTimerRemained && !isTurning);
     }
 }

@@ -20,7 +20,10 @@ public sealed class QuestScreen
     private const float ROW_WIDTH = 840f;
     private const float ROW_HEIGHT = 210f;
     private const float ROW_STEP = 240f;
-    private const float FIRST_ROW_Y = 175f;
+    /// <summary>The first row's middle above its page's middle; the page sits under the tabs, which sit under the title.</summary>
+    private const float FIRST_ROW_Y = 240f;
+    private const float TABS_Y = 350f;
+    private const float PAGE_Y = -75f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -49,10 +52,10 @@ public sealed class QuestScreen
         for (var i = 0; i < names.Length; i++)
         {
             var index = i;
-            var tab = Picture(names[i] + " Tab", box, _tabOff, Centre, new Vector2((i - 0.5f) * 300f, 420f), new Vector2(280f, 130f), Centre);
+            var tab = Picture(names[i] + " Tab", box, _tabOff, Centre, new Vector2((i - 0.5f) * 300f, TABS_Y), new Vector2(280f, 120f), Centre);
             Localized(Label("Label", tab.transform, "", 50f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 14f), new Vector2(-10f, 0f)), names[i]);
             Press(tab.gameObject, () => tabs.TabClick(index));
-            var page = Element(names[i] + " Page", box, Centre, new Vector2(0f, -60f), new Vector2(ROW_WIDTH, 900f), Centre);
+            var page = Element(names[i] + " Page", box, Centre, new Vector2(0f, PAGE_Y), new Vector2(ROW_WIDTH, 760f), Centre);
             tabs.tabs.Add(page);
             tabs.buttonImages.Add(tab);
             tabs.idleSprite.Add(_tabOff);
@@ -68,7 +71,7 @@ public sealed class QuestScreen
         {
             var daily = slot < QuestBoard.HEIGHT_SLOT;
             var page = tabs.tabs[daily ? 0 : 1].transform;
-            var y = FIRST_ROW_Y + 130f - (daily ? slot : slot - QuestBoard.HEIGHT_SLOT) * ROW_STEP;
+            var y = FIRST_ROW_Y - (daily ? slot : slot - QuestBoard.HEIGHT_SLOT) * ROW_STEP;
             Row(page, slot, y, board.slots[slot], claims[slot]);
         }
         ui.questBoard = board;
@@ -81,10 +84,10 @@ public sealed class QuestScreen
         row.raycastTarget = false;
         var card = row.transform;
 
-        quest.title = Label("Title", card, "", 46f, TextAnchor.MiddleLeft, Ink, new Vector2(40f, 0f), new Vector2(-300f, -28f), 70f);
+        quest.title = Label("Title", card, "", 44f, TextAnchor.MiddleLeft, Ink, new Vector2(40f, 0f), new Vector2(-420f, -28f), 70f);
         quest.title.gameObject.AddComponent<LocalizedText>();
 
-        var reward = Element("Reward", card, new Vector2(1f, 1f), new Vector2(-240f, -62f), new Vector2(150f, 70f), Centre);
+        var reward = Element("Reward", card, new Vector2(1f, 1f), new Vector2(-330f, -62f), new Vector2(150f, 70f), Centre);
         Decoration("Coin", reward.transform, _coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(60f, 60f));
         quest.reward = Label("Reward Label", reward.transform, "", 44f, TextAnchor.MiddleLeft, Ink, new Vector2(66f, 0f), Vector2.Zero);
 

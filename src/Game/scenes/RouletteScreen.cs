@@ -61,6 +61,11 @@ public sealed class RouletteScreen
         wheel.prize = prize;
         prize.SetActive(false);
 
+        var locked = Label("Next Spin Caption", box, "", 50f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 80f), new Vector2(-40f, -1140f));
+        Localized(locked, "next_spin");
+        locked.gameObject.SetActive(false);
+        wheel.lockedCaption = locked.gameObject;
+
         wheel.earnButton = Collect("Earn Button", box, _green, -215f, _coin, "get", wheel.TappedEarnButton);
         wheel.doubleButton = Collect("Double Button", box, _yellow, 215f, _ad, "get_x2", wheel.TappedX2Button);
 

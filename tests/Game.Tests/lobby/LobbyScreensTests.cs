@@ -35,6 +35,22 @@ public class LobbyScreensTests
     }
 
     [Fact]
+    public void A_skin_bought_on_the_skin_screen_leaves_the_main_screen_showing_the_gold_left()
+    {
+        using var lobby = new LobbyScene(gold: 3500);
+        lobby.server.Answer("/Item/checkSkinAds", "{\"status\":3006,\"ads\":true,\"end_at\":0}");
+        lobby.server.Answer("/Item/skinBuy", "{\"status\":1,\"gold\":500}");
+        lobby.ui.DidTappedCharacterButton();
+        lobby.Settle();
+        var browser = lobby.ui.characterSelectManager!;
+        for (var i = 0; i < 5; i++) browser.DidTappedRightArrow();
+        lobby.Tap(browser.middleButton!);
+        lobby.Pump(() => lobby.data.Gold == 500, "the purchase");
+        lobby.ui.DidTappedHomeButton();
+        Assert.Equal("500", lobby.ui.goldLabel!.text);
+    }
+
+    [Fact]
     public void A_tap_on_the_wheels_hub_spins_and_the_prize_is_collected_from_its_button()
     {
         using var lobby = new LobbyScene(gold: 10);
