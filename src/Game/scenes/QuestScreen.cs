@@ -91,17 +91,20 @@ public sealed class QuestScreen
         Decoration("Coin", reward.transform, _coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(60f, 60f));
         quest.reward = Label("Reward Label", reward.transform, "", 44f, TextAnchor.MiddleLeft, Ink, new Vector2(66f, 0f), Vector2.Zero);
 
-        var bar = Sliced("Progress", card, _barBack, 0f, new Vector2(0f, 0f), new Vector2(300f, 58f), new Vector2(520f, 52f));
+        // The bar, and its count in ink beside it where it reads on any fill.
+        var bar = Sliced("Progress", card, _barBack, 0f, new Vector2(0f, 0f), new Vector2(210f, 58f), new Vector2(340f, 48f));
         bar.border = new SliceBorder(24f, 0f, 24f, 0f);
         bar.raycastTarget = false;
-        var fill = Picture("Progress Fill", bar.transform, _barFill, Centre, Vector2.Zero, new Vector2(520f, 52f), Centre);
+        var fill = Picture("Progress Fill", bar.transform, _barFill, Centre, Vector2.Zero, new Vector2(340f, 48f), Centre);
         fill.preserveAspect = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
         quest.bar = fill;
-        quest.progress = Label("Progress Label", bar.transform, "0/0", 34f, TextAnchor.MiddleCenter, Color.white, new Vector2(0f, 2f), Vector2.Zero);
+        // Room for the longest count, "83000/83000", between the bar and the claim button.
+        var count = Element("Progress Count", card, new Vector2(0f, 0f), new Vector2(490f, 58f), new Vector2(200f, 60f), Centre);
+        quest.progress = Label("Progress Label", count.transform, "0/0", 32f, TextAnchor.MiddleLeft, Ink, new Vector2(4f, 0f), Vector2.Zero);
 
         var button = Sliced("Claim Button", card, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-140f, -8f), new Vector2(210f, 120f));
         button.borderScale = 120f / 140f;

@@ -19,6 +19,8 @@ public static class WheelSprites
     public const float SectorDegrees = WheelLayout.SECTOR_DEGREES;
     private const float Centre = Size / 2f;
     private const float FaceRadius = 392f;
+    /// <summary>How far an amount may run from the rim toward the middle: it ends clear of the hub's ring.</summary>
+    private const float MaxLabelLength = 128f;
 
     private static readonly SKColor[] SectorColors =
     [
@@ -70,8 +72,11 @@ public static class WheelSprites
             canvas.Translate(Centre, Centre - 292f);
             canvas.RotateDegrees(90f);
             var text = SectorGold[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // A long amount is set smaller, so it stops short of the hub the spin button covers.
             var width = font.MeasureText(text);
-            OutlinedText(canvas, text, width / 2f, 27f, font, SKColors.White, Ink, 7f, Hex("FFF1C0"), 4f);
+            using var fitted = fonts.BoldFont(76f * Math.Min(1f, MaxLabelLength / width));
+            width = fitted.MeasureText(text);
+            OutlinedText(canvas, text, width / 2f, 27f * fitted.Size / 76f, fitted, SKColors.White, Ink, 7f, Hex("FFF1C0"), 4f);
             canvas.Restore();
         }
 
