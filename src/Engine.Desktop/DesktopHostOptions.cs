@@ -8,6 +8,13 @@ public sealed class DesktopHostOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>
+    /// The smallest client size the window keeps. Its 9:16 picture is then at least 405 x 720 pixels, a canvas unit
+    /// 0.375 pixels, so the interface's smallest text (34 units) is still 13 pixels tall and a button 60 wide.
+    /// </summary>
+    public const int MinimumWidth = 405;
+    public const int MinimumHeight = 720;
+
     public string title { get; init; } = "Cat Climb";
 
     /// <summary>The window's client size at start; the picture inside always keeps 9:16.</summary>

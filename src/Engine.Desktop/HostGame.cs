@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Desktop.Input;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Timing;
@@ -81,6 +82,7 @@ internal sealed class HostGame : Game
         if (_host.options.windowScreenshotPath is not null) _windowCapture = new PictureCapture();
         var options = _host.options;
         _pacer = new FramePacer(options.frameRateLimit ?? DisplayRate.Of(Window.Handle), options.vsync);
+        WindowLimits.SetMinimumSize(Window.Handle, DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
         UpdateLayout();
         if (!QuickClicks.Install()) _host.options.log.Write(LogLevel.Warning, "Quick taps between frames may be missed: SDL's event watch is not available.");
         _clock.Start();
@@ -174,7 +176,11 @@ internal sealed class HostGame : Game
     {
         var bounds = Window.ClientBounds;
         if (_applyingSize || bounds.Width <= 0 || bounds.Height <= 0) return;
-        SetBackBuffer(bounds.Width, bounds.Height, _graphics.IsFullScreen);
+        // Without a window manager to honour the minimum (or with one that does not), the window is put back to it.
+        var fullscreen = _graphics.IsFullScreen;
+        var width = fullscreen ? bounds.Width : Math.Max(bounds.Width, DesktopHostOptions.MinimumWidth);
+        var height = fullscreen ? bounds.Height : Math.Max(bounds.Height, DesktopHostOptions.MinimumHeight);
+        SetBackBuffer(width, height, fullscreen);
     }
 
     private void SetBackBuffer(int width, int height, bool fullscreen)

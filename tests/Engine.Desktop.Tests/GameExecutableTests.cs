@@ -185,6 +185,48 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         }
     }
 
+    [Fact]
+    public void A_window_made_smaller_than_the_minimum_goes_back_to_it_and_a_larger_one_stays()
+    {
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        using var game = ChildProcess.StartGame(environment, "--scene", "Showcase", "--frames", "100000");
+        game.ErrorDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            // This game's own window: another test's may still be closing on the same display.
+            var window = "";
+            Waiting.Until(() => window.Length > 0, () =>
+            {
+                if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
+                window = Xdotool(display.name, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+                if (window.Length == 0) Thread.Sleep(100);
+            }, "the game's window");
+            var geometry = "";
+            // Shrunk again until it is seen back at the minimum: a window still starting up may miss the first one.
+            Waiting.Until(() => geometry.Contains($"{DesktopHostOptions.MinimumWidth}x{DesktopHostOptions.MinimumHeight}", StringComparison.Ordinal), () =>
+            {
+                Xdotool(display.name, "windowsize", window, "200", "300");
+                Thread.Sleep(500);
+                geometry = Xdotool(display.name, "getwindowgeometry", window);
+            }, "the window back at its minimum size");
+
+            Xdotool(display.name, "windowsize", window, "900", "1000");
+            Waiting.Until(() => geometry.Contains("900x1000", StringComparison.Ordinal), () =>
+            {
+                geometry = Xdotool(display.name, "getwindowgeometry", window);
+                Thread.Sleep(100);
+            }, "the window at the larger size");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
     private static string WaitForWindow(string displayName, System.Diagnostics.Process game)
     {
         var found = "";
