@@ -156,14 +156,37 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
         }
     }
 
+    /// <summary>
+    /// The board; a token that has run out meanwhile (a session left open for days) is renewed once with the
+    /// stored guest secret and the board asked again. An account of the player's own would need its password, so
+    /// there the board stays unread.
+    /// </summary>
     public async Task<LeaderboardTopResponse?> LoadTopAsync(int count, CancellationToken ct = default)
     {
-        if (token is not { } identity) return null;
-        var body = JsonSerializer.Serialize(new LeaderboardTopRequest(identity, count), Json);
-        var (status, answer) = await PostAsync<LeaderboardTopResponse>("/Leaderboard/top", body, ct);
-        if (answer is { status: Status.OK }) return answer;
-        Engine.Debug.LogWarning($"The leaderboard could not be read (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
+        for (var attempt = 0; token is { } identity; attempt++)
+        {
+            var body = JsonSerializer.Serialize(new LeaderboardTopRequest(identity, count), Json);
+            var (status, answer) = await PostAsync<LeaderboardTopResponse>("/Leaderboard/top", body, ct);
+            if (answer is { status: Status.OK }) return answer;
+            Engine.Debug.LogWarning($"The leaderboard could not be read (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
+            if (answer?.status != Status.BAD_TOKEN || attempt > 0 || !await RenewGuestTokenAsync(ct)) return null;
+        }
         return null;
+    }
+
+    private async Task<bool> RenewGuestTokenAsync(CancellationToken ct)
+    {
+        AccountStore.Account? stored;
+        try
+        {
+            stored = _store.ReadAccount();
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        if (stored is not { password: { } secret } || !string.Equals(stored.email, email, StringComparison.OrdinalIgnoreCase)) return false;
+        return (await SignInToAsync(stored.email, secret, keepPassword: true, ct)).succeeded;
     }
 
     /// <summary>
