@@ -79,9 +79,6 @@ public static class GameLauncher
     private static int RunWindowed(CommandLine options, TextWriter errors)
     {
         var seed = options.seed ?? Environment.TickCount;
-        // Ctrl+C and SIGTERM are the game's alone (see QuitSignals): SDL would otherwise turn them into a window
-        // close of its own, racing the game's handler.
-        Environment.SetEnvironmentVariable("SDL_NO_SIGNAL_HANDLERS", "1");
         // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
         // would take the cores the window's own start needs (the software renderer's above all).
         var starting = new Lazy<Task<ServerStartup>>(() => Task.Run(() => ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName)));
