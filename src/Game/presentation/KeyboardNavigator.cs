@@ -46,8 +46,10 @@ public sealed class KeyboardNavigator : Behaviour
         var layer = TopLayer();
         if (layer != _focusedLayer)
         {
+            // Each layer keeps its own focus: closing a pop-up puts the ring back on the button that opened it.
+            if (_focusedLayer is not null) _focusedLayer.lastFocused = _focused;
             _focusedLayer = layer;
-            _focused = null;
+            _focused = layer?.lastFocused;
         }
         if (Input.GetMouseButtonDown(0) || Input.touchCount > 0) _ringWanted = false;
         if (layer is not null) HandleKeys(layer);
@@ -179,5 +181,11 @@ public sealed class KeyboardNavigator : Behaviour
         focusRing.sizeDelta = new Vector2(r.width + 2f * RING_MARGIN, r.height + 2f * RING_MARGIN);
     }
 
-    private sealed record Layer(GameObject root, Action? escape, bool sidewaysFree);
+    private sealed class Layer(GameObject root, Action? escape, bool sidewaysFree)
+    {
+        public readonly GameObject root = root;
+        public readonly Action? escape = escape;
+        public readonly bool sidewaysFree = sidewaysFree;
+        public Button? lastFocused;
+    }
 }

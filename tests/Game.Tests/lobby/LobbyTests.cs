@@ -213,6 +213,7 @@ public class LobbyTests
         Assert.NotNull(navigator.focused);
         // Walk the main screen's buttons until the settings button has the focus, then press it.
         for (var i = 0; i < 12 && navigator.focused!.gameObject.name != "Setting Button"; i++) lobby.Press(Key.Tab);
+        var opener = navigator.focused;
         lobby.Press(Key.Enter);
         lobby.Settle();
         Assert.True(ui.settingPanel!.activeSelf);
@@ -225,6 +226,8 @@ public class LobbyTests
         Assert.False(ui.settingPanel.activeSelf);
         Assert.Equal([1], lobby.ShownFigures());
         Assert.False(lobby.application.quitRequested);
+        // Back on the main screen the ring is where it was, on the button that opened the settings.
+        Assert.Same(opener, navigator.focused);
     }
 
     [Fact]
