@@ -197,14 +197,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         game.BeginOutputReadLine();
         try
         {
-            // This game's own window: another test's may still be closing on the same display.
-            var window = "";
-            Waiting.Until(() => window.Length > 0, () =>
-            {
-                if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
-                window = Xdotool(display.name, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-                if (window.Length == 0) Thread.Sleep(100);
-            }, "the game's window");
+            var window = WaitForWindow(display.name, game);
             var geometry = "";
             // Shrunk again until it is seen back at the minimum: a window still starting up may miss the first one.
             Waiting.Until(() => geometry.Contains($"{DesktopHostOptions.MinimumWidth}x{DesktopHostOptions.MinimumHeight}", StringComparison.Ordinal), () =>
@@ -233,7 +226,8 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         Waiting.Until(() => found.Length > 0, () =>
         {
             if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
-            found = Xdotool(displayName, "search", "--name", "Cat Climb").Trim();
+            // This game's own window, found by its process: another test's may still be closing on the same display.
+            found = Xdotool(displayName, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
             if (found.Length == 0) Thread.Sleep(100);
         }, "the game's window");
         return found.Split('\n')[0];
