@@ -46,6 +46,9 @@ public class RouletteManager : Behaviour
     private bool _rotating;
     private int _zAngle;
     private int _shownMinutes = -1;
+    /// <summary>The UTC day the button was locked on, and the day after it the server was asked again.</summary>
+    private DateTime _lockedOn;
+    private DateTime _askedOn;
     private static readonly WaitForSeconds OfferDelay = new(OFFER_DELAY_SECONDS);
 
     /// <summary>Degrees the wheel has turned in the running spin; 0 before the first.</summary>
@@ -76,7 +79,14 @@ public class RouletteManager : Behaviour
     protected override void Update()
     {
         if (!isTimerRemained) return;
-        var (hours, minutes) = TimeUntilNextDay(World.Current.Services.application.utcNow);
+        var now = World.Current.Services.application.utcNow;
+        // Past 00:00 UTC the server may have the next day's spin: asked once, its answer unlocks the button.
+        if (now.Date > _lockedOn && _askedOn != now.Date && !isTurning)
+        {
+            _askedOn = now.Date;
+            _networkManager?.CheckRoulette();
+        }
+        var (hours, minutes) = TimeUntilNextDay(now);
         var shown = hours * 60 + minutes;
         if (shown == _shownMinutes || middleButtonLabel is null) return;
         _shownMinutes = shown;
@@ -97,7 +107,12 @@ public class RouletteManager : Behaviour
     /// <summary>Locks the spin button and starts its countdown, unless a spin is available.</summary>
     public void EnableMiddleButton()
     {
-        if ((_masterData ?? MasterData.Instance) is { Roulette: true }) return;
+        if ((_masterData ?? MasterData.Instance) is { Roulette: true })
+        {
+            if (isTimerRemained) Unlock();
+            return;
+        }
+        if (!isTimerRemained) _lockedOn = World.Current.Services.application.utcNow.Date;
         if (middleButton is not null)
         {
             middleButton.interactable = false;
@@ -105,6 +120,21 @@ public class RouletteManager : Behaviour
         }
         isTimerRemained = true;
         lockedCaption?.SetActive(!isTurning && earnButton?.gameObject.activeSelf != true);
+    }
+
+    /// <summary>A new day's spin, found while the lobby stayed open over midnight: the button is the spin button again.</summary>
+    private void Unlock()
+    {
+        isTimerRemained = false;
+        _shownMinutes = -1;
+        if (middleButton is not null)
+        {
+            middleButton.enabled = true;
+            middleButton.interactable = true;
+        }
+        if (middleButtonLabel?.gameObject.GetComponent<LocalizedText>() is { id: { } key } caption)
+            middleButtonLabel.text = caption.ResolveStringValue(key);
+        lockedCaption?.SetActive(false);
     }
 
     public void TappedMiddleButton()

@@ -110,7 +110,8 @@ internal sealed class LobbyFixture : IDisposable
         wheel.doubleButton = new GameObject("Double", wheelPanel.transform).AddComponent<Button>();
         wheel.closeButton = new GameObject("Close", wheelPanel.transform).AddComponent<Button>();
         wheel.middleButton = new GameObject("Spin", wheelPanel.transform).AddComponent<Button>();
-        wheel.middleButtonLabel = Label("Spin Label", wheel.middleButton.gameObject);
+        wheel.middleButtonLabel = Localized("Spin Label", wheel.middleButton.gameObject);
+        wheel.middleButtonLabel.gameObject.GetComponent<Util.LocalizedText>()!.id = "spin";
         wheel.prizeLabel = Label("Prize", wheelPanel);
         wheel.outGameUIManager = new Home(mainPanel);
 

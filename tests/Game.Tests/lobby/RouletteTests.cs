@@ -109,6 +109,19 @@ public class RouletteTests
         Assert.Equal(0, lobby.server.CountOf("/Game/SetRoulette"));
     }
 
+    [Fact]
+    public void A_lobby_left_open_over_utc_midnight_asks_again_and_unlocks_the_next_days_spin()
+    {
+        using var lobby = OpenWheel(available: false, utcNow: new DateTime(2026, 12, 24, 23, 59, 30, DateTimeKind.Utc));
+        Assert.Equal("00:00", lobby.wheel.middleButtonLabel!.text);
+        lobby.server.Answer("/Game/checkRoulette", "{\"status\":1}");
+        lobby.utcNow = new DateTime(2026, 12, 25, 0, 0, 20, DateTimeKind.Utc);
+        lobby.Pump(() => !lobby.wheel.isTimerRemained, "the new day's spin");
+        Assert.True(lobby.wheel.middleButton!.interactable);
+        Assert.Equal("SPIN", lobby.wheel.middleButtonLabel.text);
+        Assert.Equal(2, lobby.server.CountOf("/Game/checkRoulette"));
+    }
+
     /// <summary>Local clock, offset from UTC, and the hours and minutes to the next 00:00 UTC it must show.</summary>
     [Theory]
     [InlineData(9, "2026-12-24T21:30:00", "11:30")]
