@@ -162,6 +162,7 @@ public static class GameLauncher
             screenshotPath = options.screenshot,
             // Fullscreen chosen in the lobby's settings opens the next start that way too.
             fullscreen = settings.GetInt(SettingsKeys.FULL_SCREEN, 0) == 1,
+            windowSettings = settings,
             // --fps is for measuring: the swap then does not wait for the display, and 0 leaves the frames unlimited.
             vsync = options.fps is null,
             frameRateLimit = options.fps ?? (setting >= 0 ? setting : null),

@@ -22,6 +22,13 @@ public sealed class DesktopHostOptions
     public int height { get; init; } = DefaultHeight;
 
     public bool fullscreen { get; init; }
+
+    /// <summary>
+    /// Where the window's size, place and fullscreen state are kept between starts (see <see cref="WindowPlacement"/>);
+    /// what is stored there wins over <see cref="width"/>, <see cref="height"/> and <see cref="fullscreen"/>, which
+    /// stay the defaults. Null remembers nothing.
+    /// </summary>
+    public ISettingsStore? windowSettings { get; init; }
     /// <summary>Whether the buffer swap waits for the display's refresh (where the driver honours it).</summary>
     public bool vsync { get; init; } = true;
 

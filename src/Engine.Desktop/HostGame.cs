@@ -36,6 +36,27 @@ internal sealed class HostGame : Game
     private bool _applyingSize;
     private bool _finished;
     private Point _windowedSize;
+    private Point? _windowedPosition;
+    private readonly WindowPlacement _placement;
+    private long _settleUntil;
+    private bool _sizeToCheck = true;
+    private (Point position, Point size) _lastPlacement;
+    private long? _placementChangedAt;
+    // Where the window was put, to check once it is shown: before the window manager has framed the window, SDL
+    // cannot allow for the frame, and the place given becomes the frame's rather than the client area's.
+    private Point? _placedAt;
+    /// <summary>A window manager's frame is a few pixels wide and a title bar high; more than this is the player's own move.</summary>
+    private const int FrameAllowance = 80;
+    /// <summary>How long after placing the window a move by the frame is looked for (the frame comes when the window manager maps it).</summary>
+    private static readonly TimeSpan PlaceWatchTime = TimeSpan.FromSeconds(3);
+    private long _placeWatchedUntil;
+
+    /// <summary>
+    /// How long the window system may take to give the window a size asked for. A window manager answers a
+    /// fullscreen request within a few frames; a display without one never does, and then the back buffer must
+    /// follow the window as it is, or the picture is laid out for a size nobody sees (cut to a strip).
+    /// </summary>
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
     private readonly PictureFiles _files;
 
@@ -46,13 +67,20 @@ internal sealed class HostGame : Game
         _fonts = fonts;
         _world = world;
         var options = host.options;
-        _windowedSize = new Point(options.width, options.height);
+        var fallback = new WindowPlacement(options.width, options.height, null, null, options.fullscreen);
+        // SDL's video is up once MonoGame's platform exists (the base constructor), so the screens can be read now.
+        _placement = options.windowSettings is { } stored ? WindowPlacement.Load(stored, fallback, DesktopScreens.Read()) : fallback;
+        _windowedSize = new Point(_placement.width, _placement.height);
+        _windowedPosition = _placement.x is { } x && _placement.y is { } y ? new Point(x, y) : null;
+        var startSize = _placement.fullscreen ? DisplaySize() : _windowedSize;
+        host.application.isFullScreen = _placement.fullscreen;
+        _settleUntil = Stopwatch.GetTimestamp() + (long)(SettleTime.TotalSeconds * Stopwatch.Frequency);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.width,
-            PreferredBackBufferHeight = options.height,
+            PreferredBackBufferWidth = startSize.X,
+            PreferredBackBufferHeight = startSize.Y,
             SynchronizeWithVerticalRetrace = options.vsync,
-            IsFullScreen = options.fullscreen,
+            IsFullScreen = _placement.fullscreen,
             // Borderless fullscreen over the desktop: switching the display's mode would reshuffle the user's windows.
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -83,6 +111,7 @@ internal sealed class HostGame : Game
         var options = _host.options;
         _pacer = new FramePacer(options.frameRateLimit ?? DisplayRate.Of(Window.Handle), options.vsync);
         WindowLimits.SetMinimumSize(Window.Handle, DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
+        if (!_placement.fullscreen && _windowedPosition is { } position) Place(position);
         UpdateLayout();
         if (!QuickClicks.Install()) _host.options.log.Write(LogLevel.Warning, "Quick taps between frames may be missed: SDL's event watch is not available.");
         _clock.Start();
@@ -98,6 +127,9 @@ internal sealed class HostGame : Game
             return;
         }
         _pacer?.BeginFrame();
+        FollowWindowSize();
+        CorrectPlace();
+        KeepPlacement();
         UpdateLayout();
         var input = _host.input;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
@@ -129,6 +161,7 @@ internal sealed class HostGame : Game
         {
             _finished = true;
             WriteScreenshot();
+            SavePlacement();
         }
         base.OnExiting(sender, args);
     }
@@ -138,6 +171,7 @@ internal sealed class HostGame : Game
         _finished = true;
         _clock.Stop();
         WriteScreenshot();
+        SavePlacement();
         Exit();
     }
 
@@ -162,14 +196,97 @@ internal sealed class HostGame : Game
         if (!_graphics.IsFullScreen)
         {
             _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            SetBackBuffer(mode.Width, mode.Height, fullscreen: true);
+            _windowedPosition = Window.Position;
+            var display = DisplaySize();
+            SetBackBuffer(display.X, display.Y, fullscreen: true);
         }
         else
         {
             SetBackBuffer(_windowedSize.X, _windowedSize.Y, fullscreen: false);
+            if (_windowedPosition is { } position) Place(position);
         }
         _host.application.isFullScreen = _graphics.IsFullScreen;
+        SavePlacement();
+    }
+
+    private static Point DisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Point(mode.Width, mode.Height);
+    }
+
+    /// <summary>
+    /// Once the window system has had its time to answer a size asked for, the back buffer takes the size the
+    /// window really has: the picture is laid out for the window that is on screen, whatever was asked. Asked once
+    /// a request: X answers with a round trip.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (!_sizeToCheck || Stopwatch.GetTimestamp() < _settleUntil) return;
+        _sizeToCheck = false;
+        var (width, height) = X11WindowSize.Of(Window.Handle) ?? (Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var parameters = GraphicsDevice.PresentationParameters;
+        if (width <= 0 || height <= 0 || (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight)) return;
+        SetBackBuffer(width, height, _graphics.IsFullScreen);
+    }
+
+    private void Place(Point position)
+    {
+        Window.Position = position;
+        _placedAt = position;
+        _placeWatchedUntil = Stopwatch.GetTimestamp() + (long)(PlaceWatchTime.TotalSeconds * Stopwatch.Frequency);
+    }
+
+    /// <summary>
+    /// A client area moved by the frame's width and title is put back once the window is framed (SDL then allows
+    /// for the frame). Looked at every frame for a few seconds after placing: SDL's idea of the place is kept up to
+    /// date from the window system's events, so asking costs nothing.
+    /// </summary>
+    private void CorrectPlace()
+    {
+        if (_placedAt is not { } wanted) return;
+        if (_graphics.IsFullScreen || Stopwatch.GetTimestamp() > _placeWatchedUntil)
+        {
+            _placedAt = null;
+            return;
+        }
+        var actual = Window.Position;
+        var (dx, dy) = (actual.X - wanted.X, actual.Y - wanted.Y);
+        if (dx == 0 && dy == 0) return;
+        _placedAt = null;
+        if (Math.Abs(dx) <= FrameAllowance && Math.Abs(dy) <= FrameAllowance) Window.Position = wanted;
+    }
+
+    /// <summary>
+    /// A window moved or resized is saved once it has stayed put for a moment, not at every step of a drag, so
+    /// the place survives even an end the game cannot tidy up after (a crash, a power cut).
+    /// </summary>
+    private void KeepPlacement()
+    {
+        if (_graphics.IsFullScreen || _host.options.windowSettings is null) return;
+        var now = (Window.Position, new Point(Window.ClientBounds.Width, Window.ClientBounds.Height));
+        var timestamp = Stopwatch.GetTimestamp();
+        if (now != _lastPlacement)
+        {
+            (_lastPlacement, _placementChangedAt) = (now, timestamp);
+            return;
+        }
+        if (_placementChangedAt is { } changed && Stopwatch.GetElapsedTime(changed, timestamp) >= SettleTime)
+        {
+            _placementChangedAt = null;
+            SavePlacement();
+        }
+    }
+
+    /// <summary>The windowed size and place and the fullscreen state, for the next start.</summary>
+    private void SavePlacement()
+    {
+        if (_host.options.windowSettings is not { } settings) return;
+        var fullscreen = _graphics.IsFullScreen;
+        var bounds = Window.ClientBounds;
+        var size = fullscreen || bounds.Width <= 0 || bounds.Height <= 0 ? _windowedSize : new Point(bounds.Width, bounds.Height);
+        var position = fullscreen ? _windowedPosition : Window.Position;
+        new WindowPlacement(size.X, size.Y, position?.X, position?.Y, fullscreen).Save(settings);
     }
 
     private void OnClientSizeChanged()
@@ -186,6 +303,8 @@ internal sealed class HostGame : Game
     private void SetBackBuffer(int width, int height, bool fullscreen)
     {
         _applyingSize = true;
+        _settleUntil = Stopwatch.GetTimestamp() + (long)(SettleTime.TotalSeconds * Stopwatch.Frequency);
+        _sizeToCheck = true;
         try
         {
             _graphics.PreferredBackBufferWidth = width;

@@ -65,9 +65,8 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         var image = Fixtures.ReadPng(screenshot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         // A whole picture: many colours, and no black left anywhere along the middle row (the sky and the art cover it).
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 4) colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        Assert.True(colours.Count > 2000, $"only {colours.Count} colours");
+        var colours = WindowManagerTests.DistinctColours(image);
+        Assert.True(colours > 2000, $"only {colours} colours");
         var row = image.Height / 2 * image.Width * 4;
         for (var x = 0; x < image.Width; x++)
             Assert.False(image.Data[row + x * 4] + image.Data[row + x * 4 + 1] + image.Data[row + x * 4 + 2] < 30, $"black at ({x}, {image.Height / 2})");
@@ -98,6 +97,32 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         Assert.True(g > 170 && r < 150 && b < 150, $"({r}, {g}, {b}) at the play button");
     }
 
+    /// <summary>
+    /// Fullscreen asked for where no window manager can grant it (the bare virtual display): the window keeps its
+    /// size, and the picture must be laid out for that size, not for the screen nobody sees it at.
+    /// </summary>
+    [Fact]
+    public void The_picture_follows_the_window_that_is_on_screen_after_fullscreen_is_asked_for()
+    {
+        var screenshot = _home["after-f11.png"];
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        using var game = ChildProcess.StartGame(environment, "--scene", "Showcase", "--screenshot", screenshot);
+        using var cleanUp = WindowManagerTests.KillOnFailure(game);
+        var window = Xdo.WaitForWindow(display.name, game);
+        Xdo.HoldUntil(display.name, window, "F11", () => WindowManagerTests.ReadSettings(_home).GetValueOrDefault(WindowPlacement.FullscreenKey) == 1);
+        // The game looks at the window's real size half a second of real time after asking.
+        Thread.Sleep(3000);
+        var shown = Xdo.Geometry(display.name, window);
+        Xdo.Terminate(game);
+
+        Assert.Equal(0, game.ExitCode);
+        var image = Fixtures.ReadPng(screenshot);
+        var expected = PictureLayout.Fit(shown.width, shown.height);
+        Assert.Equal((expected.width, expected.height), (image.Width, image.Height));
+        Assert.True(WindowManagerTests.DistinctColours(image) > 2000, "the picture after F11 is not the showcase");
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_refused_with_a_reason_instead_of_running_unseen()
     {
@@ -126,7 +151,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         game.BeginOutputReadLine();
         try
         {
-            var window = WaitForWindow(display.name, game);
+            var window = Xdo.WaitForWindow(display.name, game);
             // xdotool's click presses and releases at once: a plain once-a-frame reading of the mouse never sees it.
             // The shield's buy button sits at (162, 624) of the 540 x 960 window during the opening countdown.
             // The first start signs a guest in and logs in before the run's countdown opens the shop; on a busy
@@ -136,7 +161,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
                 lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
             }, () =>
             {
-                Xdotool(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
+                Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
                 Thread.Sleep(100);
             }, "a click on the shield to be taken", TimeSpan.FromSeconds(120));
         }
@@ -161,7 +186,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         game.BeginOutputReadLine();
         try
         {
-            WaitForWindow(display.name, game);
+            Xdo.WaitForWindow(display.name, game);
             // Signalled once the game has signed in, so the signal finds a game in play with its server.
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (!game.HasExited && DateTime.UtcNow < deadline)
@@ -197,57 +222,26 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         game.BeginOutputReadLine();
         try
         {
-            var window = WaitForWindow(display.name, game);
+            var window = Xdo.WaitForWindow(display.name, game);
             var geometry = "";
             // Shrunk again until it is seen back at the minimum: a window still starting up may miss the first one.
             Waiting.Until(() => geometry.Contains($"{DesktopHostOptions.MinimumWidth}x{DesktopHostOptions.MinimumHeight}", StringComparison.Ordinal), () =>
             {
-                Xdotool(display.name, "windowsize", window, "200", "300");
+                Xdo.Run(display.name, "windowsize", window, "200", "300");
                 Thread.Sleep(500);
-                geometry = Xdotool(display.name, "getwindowgeometry", window);
+                geometry = Xdo.Run(display.name, "getwindowgeometry", window);
             }, "the window back at its minimum size");
 
-            Xdotool(display.name, "windowsize", window, "900", "1000");
+            Xdo.Run(display.name, "windowsize", window, "900", "1000");
             Waiting.Until(() => geometry.Contains("900x1000", StringComparison.Ordinal), () =>
             {
-                geometry = Xdotool(display.name, "getwindowgeometry", window);
+                geometry = Xdo.Run(display.name, "getwindowgeometry", window);
                 Thread.Sleep(100);
             }, "the window at the larger size");
         }
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
-        }
-    }
-
-    private static string WaitForWindow(string displayName, System.Diagnostics.Process game)
-    {
-        var found = "";
-        Waiting.Until(() => found.Length > 0, () =>
-        {
-            if (game.HasExited) throw new InvalidOperationException($"The game exited with code {game.ExitCode} before its window opened.");
-            // This game's own window, found by its process: another test's may still be closing on the same display.
-            found = Xdotool(displayName, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
-            if (found.Length == 0) Thread.Sleep(100);
-        }, "the game's window");
-        return found.Split('\n')[0];
-    }
-
-    private static string Xdotool(string displayName, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = displayName;
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        try
-        {
-            using var process = System.Diagnostics.Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return output;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("This test drives the window with xdotool (apt-get install xdotool).", e);
         }
     }
 

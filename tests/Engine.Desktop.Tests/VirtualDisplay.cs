@@ -11,15 +11,22 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(useSessionDisplay: true) { }
+
+    /// <summary>
+    /// With <paramref name="useSessionDisplay"/> false, always a display of its own, whatever DISPLAY holds, looked
+    /// for from <paramref name="firstNumber"/> (apart from the shared one's, so two fixtures starting at once do not
+    /// take the same number).
+    /// </summary>
+    internal VirtualDisplay(bool useSessionDisplay, int firstNumber = 140)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (useSessionDisplay && !string.IsNullOrEmpty(existing))
         {
             name = existing;
             return;
         }
-        var number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var number = Enumerable.Range(firstNumber, 60).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         name = $":{number}";
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);

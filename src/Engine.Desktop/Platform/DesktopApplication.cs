@@ -43,9 +43,11 @@ public sealed class DesktopApplication : IApplicationServices
     internal bool? fullScreenRequested { get; set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
-    public bool quitRequested { get; private set; }
+    public bool quitRequested => Volatile.Read(ref _quitRequested);
+    private bool _quitRequested;
 
-    public void Quit() => quitRequested = true;
+    /// <summary>Safe from any thread (a signal handler's too).</summary>
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     /// <summary>Opens an http or https address in the browser; throws <see cref="ArgumentException"/> for any other.</summary>
     public void OpenUrl(string url) => _opener.Open(url);
