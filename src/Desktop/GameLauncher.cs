@@ -26,9 +26,10 @@ public static class GameLauncher
 
     public static int Run(CommandLine options, TextWriter output, TextWriter errors)
     {
+        using var log = GameLog.Open(Environment.GetEnvironmentVariable, ApplicationName);
         try
         {
-            return options.headless ? RunHeadless(options, output, errors) : RunWindowed(options, errors);
+            return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink);
         }
         catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
         {
@@ -43,11 +44,11 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors)
+    private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors, ILogSink log)
     {
         var seed = options.seed ?? Environment.TickCount;
         var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
-        var services = new EngineServices { application = application, random = new SeededRandom(seed) };
+        var services = new EngineServices { application = application, random = new SeededRandom(seed), log = log };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
         using var server = new ServerScope(ServerStartup.StartAsync(windowed: false, Environment.GetEnvironmentVariable, ApplicationName));
         // Without a server a headless run is a simulation of a device that is online (unless told otherwise), so
@@ -76,7 +77,7 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindowed(CommandLine options, TextWriter errors)
+    private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log)
     {
         var seed = options.seed ?? Environment.TickCount;
         // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
@@ -85,7 +86,7 @@ public static class GameLauncher
         try
         {
             var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
-            using var host = new DesktopHost(WindowOptions(options, settings, () => _ = starting.Value));
+            using var host = new DesktopHost(WindowOptions(options, settings, log, () => _ = starting.Value));
             // The window's world vibrates a connected gamepad; headless runs have no motor.
             Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
             using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
@@ -147,7 +148,7 @@ public static class GameLauncher
     public const string STARTUP_REPORT_VARIABLE = "CATCLIMB_STARTUP_REPORT";
 
     /// <summary>The window as the command line and the settings ask for it.</summary>
-    private static DesktopHostOptions WindowOptions(CommandLine options, FileSettingsStore settings, Action firstFrameShown)
+    private static DesktopHostOptions WindowOptions(CommandLine options, FileSettingsStore settings, ILogSink log, Action firstFrameShown)
     {
         var setting = settings.GetInt(FRAME_RATE_LIMIT_KEY, -1);
         var report = Environment.GetEnvironmentVariable(STARTUP_REPORT_VARIABLE) is "1";
@@ -158,6 +159,9 @@ public static class GameLauncher
                 if (report) Console.WriteLine($"first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
                 firstFrameShown();
             },
+            log = log,
+            fontAssetPath = Util.GameFonts.REGULAR,
+            boldFontAssetPath = Util.GameFonts.BOLD,
             maxFrames = options.frames,
             screenshotPath = options.screenshot,
             // Fullscreen chosen in the lobby's settings opens the next start that way too.

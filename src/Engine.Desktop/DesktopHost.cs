@@ -59,6 +59,8 @@ public sealed class DesktopHost : IDisposable
         files.Prefetch(world);
         // The font is read before the window opens, so a missing file is reported without a flash of an empty window.
         var fonts = FontLibrary.Load(options.fontAssetPath, options.boldFontAssetPath);
+        // The sound device opens with the window, once the display and the fonts are there; a missing one is said now.
+        _ = audio.isSilent;
         HostGame game;
         try
         {

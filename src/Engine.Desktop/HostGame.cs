@@ -226,8 +226,8 @@ internal sealed class HostGame : Game
         _sizeToCheck = false;
         var (width, height) = X11WindowSize.Of(Window.Handle) ?? (Window.ClientBounds.Width, Window.ClientBounds.Height);
         var parameters = GraphicsDevice.PresentationParameters;
-        if (width <= 0 || height <= 0 || (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight)) return;
-        SetBackBuffer(width, height, _graphics.IsFullScreen);
+        if (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight) return;
+        FollowClientSize(width, height);
     }
 
     private void Place(Point position)
@@ -292,11 +292,18 @@ internal sealed class HostGame : Game
     private void OnClientSizeChanged()
     {
         var bounds = Window.ClientBounds;
-        if (_applyingSize || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_applyingSize) return;
+        FollowClientSize(bounds.Width, bounds.Height);
+    }
+
+    /// <summary>The back buffer takes the window's size; a window below the minimum is put back to it.</summary>
+    private void FollowClientSize(int clientWidth, int clientHeight)
+    {
+        if (clientWidth <= 0 || clientHeight <= 0) return;
         // Without a window manager to honour the minimum (or with one that does not), the window is put back to it.
         var fullscreen = _graphics.IsFullScreen;
-        var width = fullscreen ? bounds.Width : Math.Max(bounds.Width, DesktopHostOptions.MinimumWidth);
-        var height = fullscreen ? bounds.Height : Math.Max(bounds.Height, DesktopHostOptions.MinimumHeight);
+        var width = fullscreen ? clientWidth : Math.Max(clientWidth, DesktopHostOptions.MinimumWidth);
+        var height = fullscreen ? clientHeight : Math.Max(clientHeight, DesktopHostOptions.MinimumHeight);
         SetBackBuffer(width, height, fullscreen);
     }
 

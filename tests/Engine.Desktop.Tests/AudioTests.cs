@@ -67,7 +67,8 @@ public sealed class AudioTests
     public void A_silent_clip_plays_for_its_length_unless_it_loops()
     {
         using var audio = new DesktopAudio(new RecordingLog(), openDevice: false);
-        var clip = new AudioClip("short", 0.05f);
+        // Long enough that a machine busy with other work still finds it playing right after the start.
+        var clip = new AudioClip("short", 1f);
         audio.effects.clip = clip;
         audio.effects.Play();
         audio.music.clip = clip;
@@ -75,7 +76,7 @@ public sealed class AudioTests
         Assert.True(audio.effects.isPlaying);
         Waiting.Until(() => !audio.effects.isPlaying, () => { }, "the short effect to end");
         Assert.True(audio.music.isPlaying);
-        audio.music.clip = new AudioClip("other", 1f);
+        audio.music.clip = new AudioClip("other", 2f);
         Assert.False(audio.music.isPlaying);
     }
 

@@ -84,7 +84,9 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         var run = ChildProcess.RunGame(environment, "--frames", "600", "--screenshot", screenshot);
 
         Assert.True(run.exitCode == 0, run.errors);
-        Assert.Contains("로그인 성공", run.output + run.errors);
+        // The sign-in's line is a debug line: in the log file, not on the player's terminal.
+        Assert.Contains("debug: 로그인 성공", File.ReadAllText(_home["state/catclimb/catclimb.log"]));
+        Assert.DoesNotContain("로그인 성공", run.output + run.errors);
         foreach (var kept in new[] { _home["config/catclimb/account.json"], _home["data/catclimb/session.json"] })
         {
             Assert.True(File.Exists(kept), kept);
@@ -123,6 +125,49 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         Assert.True(WindowManagerTests.DistinctColours(image) > 2000, "the picture after F11 is not the showcase");
     }
 
+    /// <summary>
+    /// The sound libraries as they are on the machine (no driver chosen): on one without a sound card they would
+    /// fill the terminal with their own lines. The player reads one line about it at most, and a start refused
+    /// before the window (an unknown scene) does not touch sound at all.
+    /// </summary>
+    [Fact]
+    public void The_terminal_gets_one_line_about_sound_at_most_and_none_of_the_sound_librarys_own()
+    {
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        environment["ALSOFT_DRIVERS"] = null;
+
+        var refused = ChildProcess.RunGame(environment, "--scene", "Moon");
+        Assert.Equal(UsageExit, refused.exitCode);
+        Assert.Equal("error: there is no scene named 'Moon'.", Assert.Single(refused.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Split(" The scenes")[0]);
+
+        var run = ChildProcess.RunGame(environment, "--scene", "Showcase", "--frames", "30");
+        Assert.True(run.exitCode == 0, run.errors);
+        var lines = run.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal) || line.StartsWith("AL lib", StringComparison.Ordinal));
+        Assert.True(lines.Count(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.errors);
+    }
+
+    [Fact]
+    public void A_missing_bold_font_is_named_and_the_game_stops_like_for_any_missing_asset()
+    {
+        // The game's own assets, but for the bold face.
+        var assets = _home["assets"];
+        var original = Engine.Platform.AssetLocator.root;
+        Directory.CreateDirectory(Path.Combine(assets, "fonts"));
+        foreach (var entry in Directory.GetFileSystemEntries(original).Where(e => Path.GetFileName(e) != "fonts"))
+            Directory.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(entry)), entry);
+        File.Copy(Path.Combine(original, Util.GameFonts.REGULAR), Path.Combine(assets, Util.GameFonts.REGULAR));
+        var environment = Sandbox();
+        environment["DISPLAY"] = display.name;
+        environment["CATCLIMB_ASSETS"] = assets;
+
+        var run = ChildProcess.RunGame(environment, "--scene", "Showcase", "--frames", "5");
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains($"Missing asset file: assets/{Util.GameFonts.BOLD}", run.errors);
+    }
+
     [Fact]
     public void Without_a_display_the_window_is_refused_with_a_reason_instead_of_running_unseen()
     {
@@ -143,6 +188,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     {
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
+        environment[global::Desktop.GameLog.LEVEL_VARIABLE] = "debug";
         using var game = ChildProcess.StartGame(environment, "--scene", "InGameScene", "--frames", "100000");
         var errors = new System.Text.StringBuilder();
         game.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
@@ -178,6 +224,7 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     {
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
+        environment[global::Desktop.GameLog.LEVEL_VARIABLE] = "debug";
         using var game = ChildProcess.StartGame(environment, "--frames", "100000");
         var output = new System.Text.StringBuilder();
         game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
@@ -250,6 +297,8 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     {
         ["XDG_CONFIG_HOME"] = _home["config"],
         ["XDG_DATA_HOME"] = _home["data"],
+        ["XDG_STATE_HOME"] = _home["state"],
+        [global::Desktop.GameLog.LEVEL_VARIABLE] = null,
         ["ALSOFT_DRIVERS"] = "no-such-driver",
         ["CATCLIMB_ASSETS"] = null,
     };

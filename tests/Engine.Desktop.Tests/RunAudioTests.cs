@@ -32,6 +32,7 @@ public sealed class RunAudioTests(VirtualDisplay display) : IDisposable
             ["DISPLAY"] = display.name,
             ["XDG_CONFIG_HOME"] = _home["config"],
             ["XDG_DATA_HOME"] = _home["data"],
+            ["XDG_STATE_HOME"] = _home["state"],
             ["ALSOFT_CONF"] = config,
             ["ALSOFT_DRIVERS"] = "wave",
             ["CATCLIMB_ASSETS"] = null,

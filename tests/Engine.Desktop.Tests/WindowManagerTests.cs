@@ -17,6 +17,7 @@ public sealed class WindowManagerTests(WindowManagerDisplay display) : IClassFix
         ["DISPLAY"] = display.name,
         ["XDG_CONFIG_HOME"] = _home["config"],
         ["XDG_DATA_HOME"] = _home["data"],
+        ["XDG_STATE_HOME"] = _home["state"],
         ["ALSOFT_DRIVERS"] = "no-such-driver",
         ["CATCLIMB_ASSETS"] = null,
     };

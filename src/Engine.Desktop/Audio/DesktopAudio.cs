@@ -6,7 +6,9 @@ namespace Engine.Desktop.Audio;
 /// <summary>
 /// Sound through MonoGame's OpenAL: a music channel and an effects channel. When no audio device can be opened
 /// the service runs silent: clips still load (so a missing file is still an error) and the channels keep their
-/// state, but nothing is heard. That is logged once, as a warning, and the game goes on.
+/// state, but nothing is heard. That is logged once, as a warning, and the game goes on. The device is opened at
+/// the first use (the host asks when its window opens), so a run of the program that ends before it (a bad option,
+/// an unknown scene, no display) never touches the sound libraries.
 /// </summary>
 public sealed class DesktopAudio : IAudioService, IDisposable
 {
@@ -14,18 +16,20 @@ public sealed class DesktopAudio : IAudioService, IDisposable
     // A clip made elsewhere (not by LoadClip) is looked up by its name once; a failure is remembered as null.
     private readonly Dictionary<AudioClip, SoundEffect?> _effects = new();
     private readonly ILogSink _log;
+    private readonly bool _openDevice;
+    private bool? _silent;
     private bool _disposed;
 
     public DesktopAudio(ILogSink log, bool openDevice = true)
     {
         _log = log;
-        isSilent = !openDevice || !TryOpenDevice(log);
+        _openDevice = openDevice;
         music = new DesktopAudioChannel(this) { loop = true };
         effects = new DesktopAudioChannel(this);
     }
 
     /// <summary>True when nothing is heard: no device, or the host was asked to run without one.</summary>
-    public bool isSilent { get; }
+    public bool isSilent => _silent ??= !_openDevice || !TryOpenDevice(_log);
 
     public DesktopAudioChannel music { get; }
     public DesktopAudioChannel effects { get; }
@@ -76,6 +80,7 @@ public sealed class DesktopAudio : IAudioService, IDisposable
 
     private static bool TryOpenDevice(ILogSink log)
     {
+        QuietAudioLibraries.Apply();
         try
         {
             // MonoGame opens the OpenAL device with the first sound it makes; a silent sample makes it happen now,
@@ -85,15 +90,19 @@ public sealed class DesktopAudio : IAudioService, IDisposable
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
         {
-            log.Write(LogLevel.Warning, $"No audio device is available, the game runs without sound ({FirstLine(e.Message)}).");
+            log.Write(LogLevel.Warning, $"No audio device is available: the game plays without sound ({Reason(e)}).");
             return false;
         }
     }
 
-    private static string FirstLine(string message)
+    /// <summary>The library's reason, without its advice to read the console output it no longer writes.</summary>
+    private static string Reason(Exception e)
     {
+        var message = e.Message;
         var end = message.IndexOfAny(['\r', '\n']);
-        return (end < 0 ? message : message[..end]).Trim();
+        message = (end < 0 ? message : message[..end]).Trim();
+        var advice = message.IndexOf(", see console output", StringComparison.OrdinalIgnoreCase);
+        return (advice < 0 ? message : message[..advice]).TrimEnd('.', ' ');
     }
 
     public void Dispose()

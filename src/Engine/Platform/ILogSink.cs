@@ -5,14 +5,27 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
+/// <summary>Lines for the terminal the game was started from (stderr), from <see cref="minimum"/> up.</summary>
 public sealed class ConsoleLog : ILogSink
 {
     public static readonly ConsoleLog Instance = new();
 
+    public LogLevel minimum { get; init; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
-        var prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        if (level < minimum) return;
+        var prefix = level switch { LogLevel.Debug => "debug: ", LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
         Console.Error.WriteLine(prefix + message);
+    }
+}
+
+/// <summary>Every line to each of several sinks (the terminal and the log file).</summary>
+public sealed class CombinedLog(params ILogSink[] sinks) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var sink in sinks) sink.Write(level, message);
     }
 }
 

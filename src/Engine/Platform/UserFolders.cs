@@ -7,6 +7,9 @@ public static class UserFolders
 
     public static string DataFolder(string application) => Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), application);
 
+    /// <summary>Where a program keeps what it leaves behind as it runs, such as its log ($XDG_STATE_HOME, else ~/.local/state).</summary>
+    public static string StateFolder(string application) => Path.Combine(Base("XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData), application);
+
     private static string Base(string xdgVariable, string homeRelative, Environment.SpecialFolder otherSystems)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return Environment.GetFolderPath(otherSystems);
