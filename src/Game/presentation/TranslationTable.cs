@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Globalization;
+using Model.Protocol;
 
 namespace Util;
 
@@ -12,11 +13,12 @@ internal static class TranslationTable
     public const string ENGLISH = "en";
     public const string KOREAN = "ko";
 
-    /// <summary>Heights of the cumulative height quests: a hand-set start, then a regular ladder.</summary>
-    public static IEnumerable<int> MeterMilestones => new[] { 100, 500, 1500, 3000 }.Concat(Ladder(8000, 83000, 5000));
+    /// <summary>Heights of the cumulative height quests, as the quest catalogue sets them.</summary>
+    public static IEnumerable<int> MeterMilestones => QuestCatalogue.All.Where(QuestCatalogue.IsHeight).Select(QuestCatalogue.Target);
 
-    /// <summary>Amounts of the cumulative gold quests.</summary>
-    public static IEnumerable<int> GoldMilestones => new[] { 300, 500, 1500, 3000 }.Concat(Ladder(5000, 37000, 2000));
+    /// <summary>Amounts of the gold quests: the daily one, then the cumulative track.</summary>
+    public static IEnumerable<int> GoldMilestones =>
+        QuestCatalogue.All.Where(q => q == QuestCatalogue.DAILY_GOLD || QuestCatalogue.IsGold(q)).Select(QuestCatalogue.Target);
 
     // Key, English, Korean.
     private static readonly (string key, string en, string ko)[] Fixed =
@@ -167,10 +169,5 @@ internal static class TranslationTable
         // Dictionary.Add throws on a repeated key, so a slip in the milestones cannot silently shadow a text.
         en.Add(key, english);
         ko.Add(key, korean);
-    }
-
-    private static IEnumerable<int> Ladder(int first, int last, int step)
-    {
-        for (var n = first; n <= last; n += step) yield return n;
     }
 }
