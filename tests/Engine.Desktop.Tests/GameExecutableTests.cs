@@ -201,15 +201,14 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             // xdotool's click presses and releases at once: a plain once-a-frame reading of the mouse never sees it.
             // The shield's buy button sits at (162, 624) of the 540 x 960 window during the opening countdown.
             // The first start signs a guest in and logs in before the run's countdown opens the shop; on a busy
-            // machine that can take a while, and a click before then lands on nothing: click until one lands.
+            // machine that can take a while, and a click before then lands on nothing. The shop is open for three
+            // seconds: one xdotool keeps clicking for that long, so no gap between two starts of the tool (slow
+            // when the machine is busy) can fall across the whole of it.
             Waiting.Until(() =>
             {
                 lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
-            }, () =>
-            {
-                Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "1");
-                Thread.Sleep(100);
-            }, "a click on the shield to be taken", TimeSpan.FromSeconds(120));
+            }, () => Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "--repeat", "20", "--delay", "150", "1"),
+                "a click on the shield to be taken", TimeSpan.FromSeconds(120));
         }
         finally
         {
