@@ -204,11 +204,18 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             // machine that can take a while, and a click before then lands on nothing. The shop is open for three
             // seconds: one xdotool keeps clicking for that long, so no gap between two starts of the tool (slow
             // when the machine is busy) can fall across the whole of it.
-            Waiting.Until(() =>
+            try
             {
-                lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
-            }, () => Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "--repeat", "20", "--delay", "150", "1"),
-                "a click on the shield to be taken", TimeSpan.FromSeconds(120));
+                Waiting.Until(() =>
+                {
+                    lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
+                }, () => Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "--repeat", "20", "--delay", "150", "1"),
+                    "a click on the shield to be taken", TimeSpan.FromSeconds(120));
+            }
+            catch (TimeoutException e)
+            {
+                lock (errors) throw new TimeoutException($"{e.Message} The game said:\n{errors}", e);
+            }
         }
         finally
         {
