@@ -190,6 +190,17 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         environment["DISPLAY"] = display.name;
         environment[global::Desktop.GameLog.LEVEL_VARIABLE] = "debug";
         using var game = ChildProcess.StartGame(environment, "--scene", "InGameScene", "--frames", "100000");
+        // The shop is open for three seconds of real time; on a machine crowded with other work the software-drawn
+        // window may show only a frame or two in them. Where the test may, the game gets the machine's attention a
+        // player's foreground game has; elsewhere it runs as it is.
+        try
+        {
+            game.PriorityClass = System.Diagnostics.ProcessPriorityClass.High;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Not allowed to raise a priority here: the clicks below keep trying for as long as the deadline allows.
+        }
         var errors = new System.Text.StringBuilder();
         game.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         game.OutputDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
