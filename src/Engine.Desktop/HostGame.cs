@@ -132,6 +132,7 @@ internal sealed class HostGame : Game
         KeepPlacement();
         UpdateLayout();
         var input = _host.input;
+        _host.application.isFocused = IsActive;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
         if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
         ApplyFullScreenRequest();

@@ -22,6 +22,7 @@ var written = new List<string>();
 written.AddRange(CatSprites.Write(assetsDir));
 written.AddRange(PlatformSprites.Write(assetsDir));
 written.AddRange(PickupSprites.Write(assetsDir));
+written.AddRange(RecordSprites.Write(assetsDir));
 written.AddRange(CloudSprites.Write(assetsDir));
 written.AddRange(BackgroundSprites.Write(assetsDir));
 written.AddRange(UiKit.Write(assetsDir, fonts));

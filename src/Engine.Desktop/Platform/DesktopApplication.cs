@@ -39,6 +39,9 @@ public sealed class DesktopApplication : IApplicationServices
 
     internal bool isFullScreen { get; set; }
 
+    /// <summary>Whether the window has the keyboard's focus, as the host saw it at the start of the frame.</summary>
+    public bool isFocused { get; internal set; } = true;
+
     /// <summary>A change of <see cref="fullScreen"/> the host has yet to apply.</summary>
     internal bool? fullScreenRequested { get; set; }
 

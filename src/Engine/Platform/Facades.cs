@@ -57,6 +57,7 @@ public static class Application
     public static string systemLanguage => Current.systemLanguage;
     public static string version => Current.version;
     public static bool isReachable => Current.isReachable;
+    public static bool isFocused => Current.isFocused;
     public static RuntimePlatform platform => Current.platform;
     public static void Quit() => Current.Quit();
     public static void OpenUrl(string url) => Current.OpenUrl(url);

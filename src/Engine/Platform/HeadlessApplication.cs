@@ -18,6 +18,7 @@ public sealed class HeadlessApplication : IApplicationServices
     public DateTime now => DateTime.SpecifyKind(utcNow + localOffset, DateTimeKind.Local);
 
     public bool fullScreen { get; set; }
+    public bool isFocused { get; set; } = true;
 
     public bool quitRequested { get; private set; }
     public List<string> openedUrls { get; } = new();

@@ -28,6 +28,9 @@ public interface IApplicationServices
         set { }
     }
 
+    /// <summary>Whether the game has the player's attention: its window is the focused one (a phone's app is in front).</summary>
+    bool isFocused => true;
+
     void Quit();
     void OpenUrl(string url);
 }

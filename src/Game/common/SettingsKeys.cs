@@ -10,4 +10,6 @@ public static class SettingsKeys
     public const string LANGUAGE = "language";
     /// <summary>1 when the player chose fullscreen in the settings: the window opens so at the next start.</summary>
     public const string FULL_SCREEN = "fullScreen";
+    /// <summary>Whether a run pauses when the window loses the focus (1, the default) or plays on (0).</summary>
+    public const string PAUSE_ON_FOCUS_LOSS = "pauseOnFocusLoss";
 }

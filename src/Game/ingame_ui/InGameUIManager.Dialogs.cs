@@ -43,6 +43,23 @@ public partial class InGameUIManager
         if (pauseButton is { gameObject.activeInHierarchy: true, interactable: true }) TappedPauseButton();
     }
 
+    /// <summary>
+    /// The window losing the focus pauses a run in play, as the pause button would (unless the setting says to
+    /// play on): a player who switched away comes back to the pause dialog, not to a cat long fallen. Nothing held
+    /// when the focus went carries over: the window reads every key and button as released while it is away, and
+    /// the resume starts the cat from rest.
+    /// </summary>
+    private void PauseOnFocusLoss()
+    {
+        var focused = Application.isFocused;
+        var lost = _hadFocus && !focused;
+        _hadFocus = focused;
+        if (!lost || Settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1) != 1 || IsShown(noticePanel)) return;
+        if (pauseButton is { gameObject.activeInHierarchy: true, interactable: true } && !IsShown(pausePanel)) TappedPauseButton();
+    }
+
+    private bool _hadFocus = true;
+
     // ---- notices ---------------------------------------------------------------------------------------------
 
     public void ShowNotice(NoticeType type, string? extra) => notice.Show(type, extra);

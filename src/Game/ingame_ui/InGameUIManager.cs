@@ -151,6 +151,7 @@ public partial class InGameUIManager : Behaviour, INoticeHost
         if (_inGameManager is { isGameOver: true } && pauseButton is { gameObject.activeSelf: true }) pauseButton.gameObject.SetActive(false);
 
         WatchAwaitedAd();
+        PauseOnFocusLoss();
         // An advertisement on screen has the keys to itself (Escape closes it).
         if (AdOnScreen) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) PauseKey();

@@ -38,6 +38,8 @@ public sealed class InGameArt
     public readonly AnimatorController coin;
     public readonly AnimatorController meteor;
     public readonly Sprite shield;
+    public readonly Sprite bestLine;
+    public readonly Sprite bestFlag;
 
     /// <summary>Reads every picture; throws naming the first file that is missing or not a picture.</summary>
     public InGameArt()
@@ -56,7 +58,13 @@ public sealed class InGameArt
         coin = Loop("Coin", "sprites/pickups/coin_{0}.png", 6, COIN_FPS);
         meteor = Loop("Meteor", "sprites/pickups/meteor_{0}.png", 3, METEOR_FPS);
         shield = Picture("sprites/pickups/shield.png");
+        // The rope spans the column as the backdrop does; the pennant's pole stands on it, its foot at the picture's bottom.
+        bestLine = new Sprite(Texture.FromPng("sprites/pickups/best_line.png"), pixelsPerUnit: BACKGROUND_PIXELS_PER_UNIT);
+        bestFlag = new Sprite(Texture.FromPng("sprites/pickups/best_flag.png"), pivot: BestFlagFoot);
     }
+
+    /// <summary>The foot of the pennant's pole, in the picture's fractions.</summary>
+    private static readonly Vector2 BestFlagFoot = new(18.5f / 96f, 0f);
 
     private static Sprite Picture(string path) => new(Texture.FromPng(path));
 

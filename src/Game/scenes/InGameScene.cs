@@ -65,6 +65,9 @@ public static class InGameScene
     // Drawing order, back to front.
     private const int SKY_ORDER = -100;
     private const int CLOUD_ORDER = -50;
+    private const int BEST_HEIGHT_ORDER = -10;
+    /// <summary>The pennant's pole a little inside the column's left edge (the half width is 2.81).</summary>
+    private const float BEST_FLAG_X = -2.55f;
     private const int PLATFORM_ORDER = 0;
     private const int COIN_ORDER = 5;
     private const int METEOR_ORDER = 8;
@@ -142,6 +145,7 @@ public static class InGameScene
         ui.levelGenerator = generator;
         ui.leaderboard = options.connection?.gameServices;
         manager.shield = ShieldTemplate(art);
+        BuildBestHeightMarker(art, run);
 
         if (options.autoplay)
         {
@@ -165,6 +169,27 @@ public static class InGameScene
         if (AdMobManager.Instance is null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads ?? new NoRewardedAds();
         // Coming from the lobby, its play button has put the run's music on already; started here, we do.
         if (SoundManager.Instance is null) SoundManagerPrefab.Ensure().SetBgmType(true);
+    }
+
+    /// <summary>
+    /// The mark of the best height, behind the platforms (a platform laid across it stays whole) and before the
+    /// clouds. The pennant stands at the column's left edge, where the cat's own steering seldom takes it.
+    /// </summary>
+    private static void BuildBestHeightMarker(InGameArt art, RunState run)
+    {
+        var markerObject = new GameObject("Best Height");
+        var marker = markerObject.AddComponent<BestHeightMarker>();
+        marker.run = run;
+        var line = markerObject.AddComponent<SpriteRenderer>();
+        line.sprite = art.bestLine;
+        line.sortingOrder = BEST_HEIGHT_ORDER;
+        var flagObject = new GameObject("Best Height Flag", markerObject.transform);
+        flagObject.transform.localPosition = new Vector3(BEST_FLAG_X, 0f, 0f);
+        var flag = flagObject.AddComponent<SpriteRenderer>();
+        flag.sprite = art.bestFlag;
+        flag.sortingOrder = BEST_HEIGHT_ORDER;
+        marker.renderers.Add(line);
+        marker.renderers.Add(flag);
     }
 
     private static void BuildSky(GameObject cameraObject, InGameArt art)

@@ -71,6 +71,43 @@ public class PauseTests
         Assert.Equal(InGameManager.RESUME_TIME_SCALE, Time.timeScale);
     }
 
+    /// <summary>
+    /// Switching away from the window mid-climb pauses the run (unless the setting says to play on); coming back
+    /// finds the pause dialog, and the steering held when the focus went does not carry over into the resume.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Losing_the_windows_focus_pauses_a_run_in_play_and_nothing_held_carries_over(int? setting, bool pauses)
+    {
+        using var scene = new HudScene(stored: s =>
+        {
+            if (setting is { } value) s.SetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, value);
+        });
+        var body = scene.cat.GetComponent<Engine.Physics.Rigidbody2D>()!;
+        scene.SkipToPlay();
+        scene.input.SetKey(Key.Right, true);
+        scene.host.Step(3);
+        Assert.True(body.velocity.X > 0f);
+
+        // What the window does as the focus goes: the player's keys are no longer the game's.
+        scene.application.isFocused = false;
+        scene.input.ReleaseAll();
+        scene.host.Step(3);
+        Assert.Equal(pauses, scene.ui.pausePanel!.activeSelf);
+        Assert.Equal(pauses, Time.timeScale == 0f);
+        if (!pauses) return;
+
+        scene.application.isFocused = true;
+        scene.host.Step(30);
+        Assert.True(scene.ui.pausePanel.activeSelf, "the run went on by itself when the focus came back");
+        scene.Press(Key.Escape);
+        scene.host.Step(3);
+        Assert.False(scene.ui.pausePanel.activeSelf);
+        Assert.Equal(0f, body.velocity.X);
+    }
+
     [Fact]
     public void A_dying_cat_cannot_be_paused_and_its_pause_button_goes()
     {

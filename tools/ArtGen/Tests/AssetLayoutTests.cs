@@ -36,6 +36,8 @@ public class AssetLayoutTests
         for (int i = 0; i < 6; i++) data.Add($"sprites/pickups/coin_{i}.png", 56, 56);
         for (int i = 0; i < 3; i++) data.Add($"sprites/pickups/meteor_{i}.png", 96, 140);
         data.Add("sprites/pickups/shield.png", 192, 192);
+        data.Add("sprites/pickups/best_line.png", 540, 20);
+        data.Add("sprites/pickups/best_flag.png", 96, 120);
         data.Add("sprites/clouds/cloud0.png", 288, 144);
         data.Add("sprites/clouds/cloud1.png", 320, 160);
         data.Add("sprites/clouds/cloud2.png", 256, 128);
