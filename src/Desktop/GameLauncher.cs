@@ -63,16 +63,12 @@ public static class GameLauncher
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         using var signals = new QuitSignals(application.Quit);
-        var clock = Stopwatch.StartNew();
         // The first frames load and warm up; what a frame costs is measured after them.
         var meter = new HeadlessMeter(host, inGame.report, AllocationWarmUpFrames);
         while ((options.frames is not { } limit || meter.frames < limit) && !application.quitRequested) meter.Step();
-        clock.Stop();
         GameClosing.Run(GameClosing.PATIENCE);
-        var frames = meter.frames;
-        var msPerFrame = frames == 0 ? 0 : Math.Round(clock.Elapsed.TotalMilliseconds / frames, 4);
         var report = inGame.report;
-        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(frames, msPerFrame, seed, scene,
+        output.WriteLine(JsonSerializer.Serialize(new HeadlessSummary(meter.frames, meter.msPerFrame, meter.idleFrames, meter.msPerIdleFrame, seed, scene,
             report.score, report.gold, report.gameOvers, meter.allocatedBytesPerFrame, meter.allocatedBytesPerPlayFrame, meter.allocatedBytesPerReload)));
         return ExitOk;
     }
@@ -209,6 +205,6 @@ public static class GameLauncher
     public const int AllocationWarmUpFrames = 600;
 
     /// <summary>The one JSON line of a headless run; score, gold and game overs are autoplay's (0 without it).</summary>
-    private sealed record HeadlessSummary(int frames, double msPerFrame, int seed, string scene,
+    private sealed record HeadlessSummary(int frames, double msPerFrame, int idleFrames, double msPerIdleFrame, int seed, string scene,
         int score, int gold, int gameOvers, double allocatedBytesPerFrame, double allocatedBytesPerPlayFrame, double allocatedBytesPerReload);
 }

@@ -43,4 +43,23 @@ public class HeadlessMeterTests
         Assert.Equal(15, meter.frames);
         Assert.InRange(meter.allocatedBytesPerFrame, meter.allocatedBytesPerPlayFrame, meter.allocatedBytesPerReload);
     }
+
+    [Fact]
+    public void Frames_with_the_games_time_stopped_throughout_are_idle_and_timed_apart()
+    {
+        using var host = new HeadlessHost();
+        host.world.Scenes.Register("Climb", () => new GameObject("Allocator").AddComponent<Allocator>());
+        host.world.Scenes.LoadNow("Climb");
+        var meter = new HeadlessMeter(host, new AutoplayReport(), warmUpFrames: 0);
+
+        for (var i = 0; i < 5; i++) meter.Step();
+        host.world.Clock.timeScale = 0f;
+        // Stopped before a frame and still stopped after it: idle; the frame after the restart is not.
+        for (var i = 0; i < 7; i++) meter.Step();
+        host.world.Clock.timeScale = 1f;
+        meter.Step();
+
+        Assert.Equal((13, 7), (meter.frames, meter.idleFrames));
+        Assert.True(meter.msPerFrame > 0 && meter.msPerIdleFrame > 0);
+    }
 }

@@ -53,6 +53,18 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void Headless_autoplay_without_a_server_plays_on_past_the_third_game_over_whatever_this_machines_network()
+    {
+        // The third game over takes the advertisement's path, which an offline device skips, leaving the run
+        // stopped for good; a headless run has no server and must not count as offline for that.
+        var run = ChildProcess.RunGame(Sandbox(), "--headless", "--autoplay", "--frames", "24000", "--seed", "3");
+
+        Assert.True(run.exitCode == 0, run.errors);
+        var report = JsonDocument.Parse(run.output.Trim().Split('\n')[^1]).RootElement;
+        Assert.True(report.GetProperty("gameOvers").GetInt32() > 3, run.output);
+    }
+
+    [Fact]
     public void The_window_shows_the_showcase_and_its_screenshot_shows_it()
     {
         var screenshot = _home["nested/showcase.png"];
