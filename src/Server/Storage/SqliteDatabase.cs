@@ -72,9 +72,17 @@ internal sealed class SqliteDatabase : Database
         }
     }
 
-    public override async Task<T> WriteAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
+    public override Task<T> WriteAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default) => QueueAsync(work, single: false);
+
+    /// <summary>
+    /// One statement is atomic by itself, so such a write needs no savepoint of its own in the shared transaction:
+    /// two statements fewer on the writer's thread, which all writes queue for.
+    /// </summary>
+    public override Task<T> WriteOneAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default) => QueueAsync(work, single: true);
+
+    private async Task<T> QueueAsync<T>(Func<DbSession, Task<T>> work, bool single)
     {
-        var job = new WriteJob(async s => await work(s));
+        var job = new WriteJob(async s => await work(s), single);
         if (!_jobs.Writer.TryWrite(job))
             throw new ObjectDisposedException(nameof(SqliteDatabase));
         return (T)(await job.Done.Task)!;
@@ -109,6 +117,11 @@ internal sealed class SqliteDatabase : Database
         foreach (var job in batch)
         {
             _writer.ResetAbandoned();
+            if (job.Single)
+            {
+                RunSingle(job);
+                continue;
+            }
             _writer.Run("SAVEPOINT job");
             try
             {
@@ -149,6 +162,22 @@ internal sealed class SqliteDatabase : Database
         }
     }
 
+    /// <summary>A single-statement write: a failed statement undoes itself, and nothing else of the batch is touched.</summary>
+    private void RunSingle(WriteJob job)
+    {
+        try
+        {
+            var task = job.Work(_writer);
+            if (!task.IsCompleted)
+                throw new InvalidOperationException("a SQLite write must not wait on anything but SQLite");
+            job.Result = task.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            job.Error = ex;
+        }
+    }
+
     public override ValueTask DisposeAsync()
     {
         _jobs.Writer.TryComplete();
@@ -159,9 +188,10 @@ internal sealed class SqliteDatabase : Database
         return ValueTask.CompletedTask;
     }
 
-    private sealed class WriteJob(Func<DbSession, Task<object?>> work)
+    private sealed class WriteJob(Func<DbSession, Task<object?>> work, bool single)
     {
         public Func<DbSession, Task<object?>> Work { get; } = work;
+        public bool Single { get; } = single;
         public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public object? Result { get; set; }
         public Exception? Error { get; set; }
