@@ -135,6 +135,20 @@ public class LobbyTests
         Assert.False(button.IsInteractable());
     }
 
+    /// <summary>The free gold's amount is the one the server pays, redrawn when the player's information arrives.</summary>
+    [Fact]
+    public void The_free_gold_shows_the_amount_the_server_pays()
+    {
+        using var lobby = new LobbyScene(shopGold: true);
+        var ui = lobby.ui;
+        Assert.Equal("+100", ui.freeGoldAmountLabel!.text);
+
+        lobby.data.Prices = Model.ResponseModel.PriceList.Defaults with { free_gold = 250 };
+        ui.InitRoutine();
+
+        Assert.Equal("+250", ui.freeGoldAmountLabel.text);
+    }
+
     public enum Closing { Quits, StaysInLobby, ReloadsLobby, OpensStoreAndQuits }
 
     [Theory]
