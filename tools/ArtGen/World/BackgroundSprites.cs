@@ -195,14 +195,14 @@ public static class BackgroundSprites
         Hill(canvas, 700f, 60f, Hex("9BDB6A"), 0.9f, 1);
         Hill(canvas, 780f, 50f, Hex("6CC24A"), 1f, 2);
         Hill(canvas, 860f, 40f, Hex("52A83A"), 1f, 3);
-        // A few floating platforms hint at the climb ahead.
+        // Two floating platforms hint at the climb ahead, high in the gaps the lobby's tiles and title leave clear.
         canvas.Save();
-        canvas.Translate(40f, 620f);
-        BandSlabs.Slab(canvas, 0, 0, 0, 128, 40);
+        canvas.Translate(186f, 292f);
+        BandSlabs.Slab(canvas, 0, 0, 0, 96, 30);
         canvas.Restore();
         canvas.Save();
-        canvas.Translate(380f, 560f);
-        BandSlabs.Slab(canvas, 0, 0, 0, 128, 40);
+        canvas.Translate(300f, 370f);
+        BandSlabs.Slab(canvas, 0, 0, 0, 96, 30);
         canvas.Restore();
         var random = new Random(7);
         for (int i = 0; i < 18; i++)
