@@ -11,7 +11,7 @@ namespace Scenes;
 /// <summary>
 /// The wheel's box: the wheel picture (drawn from the server's layout, sector 0 at the top) under its pointer, the
 /// spin button on the hub, which stands still while the wheel turns beneath it and shows the countdown while no
-/// spin is left, and under the wheel the two ways to collect. The prize appears on golden rays over the hub with a
+/// spin is left, and under the wheel the two ways to collect. The prize appears on a dark card over the hub with a
 /// burst of sparkles when the wheel has stopped.
 /// </summary>
 public sealed class RouletteScreen
@@ -21,7 +21,11 @@ public sealed class RouletteScreen
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private readonly Sprite _wheel, _pointer, _hub, _green, _yellow, _coin, _ad, _rays, _sparkle;
+    // The HUD's dark pill, a little denser: the prize sits over the wheel's own numbers and must read over them.
+    private static readonly Color PrizeCard = new(0.09f, 0.12f, 0.24f, 0.82f);
+    private const float PRIZE_CARD_HEIGHT = 300f;
+
+    private readonly Sprite _wheel, _pointer, _hub, _green, _yellow, _gray, _coin, _ad, _rays, _sparkle;
 
     public RouletteScreen()
     {
@@ -30,6 +34,7 @@ public sealed class RouletteScreen
         _hub = UiSprite("wheel_center");
         _green = UiSprite("button_green");
         _yellow = UiSprite("button_yellow");
+        _gray = UiSprite("button_gray");
         _coin = UiSprite("icon_gold");
         _ad = UiSprite("icon_ad");
         _rays = UiSprite("prize_rays");
@@ -53,10 +58,15 @@ public sealed class RouletteScreen
 
         var prize = Element("Prize", box, Centre, new Vector2(0f, WHEEL_Y), new Vector2(560f, 560f), Centre);
         Decoration("Rays", prize.transform, _rays, Centre, Vector2.Zero, new Vector2(620f, 620f));
+        var card = Sliced("Prize Card", prize.transform, _gray, 0f, Centre, new Vector2(0f, 40f), new Vector2(560f, PRIZE_CARD_HEIGHT));
+        // The kit's button picture is 140 px tall; its rounded ends are scaled to the card's height.
+        card.borderScale = PRIZE_CARD_HEIGHT / 140f;
+        card.color = PrizeCard;
+        card.raycastTarget = false;
         var amount = Element("Prize Amount", prize.transform, Centre, new Vector2(0f, -10f), new Vector2(520f, 160f), Centre);
         Decoration("Coin", amount.transform, _coin, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(120f, 120f));
         var won = Label("Prize Label", amount.transform, "", 120f, TextAnchor.MiddleCenter, Color.white, new Vector2(130f, 0f), Vector2.Zero);
-        Localized(Label("Prize Title", prize.transform, "", 56f, TextAnchor.MiddleCenter, Ink, new Vector2(0f, 380f), new Vector2(0f, -110f)), "prize");
+        Localized(Label("Prize Title", prize.transform, "", 56f, TextAnchor.MiddleCenter, Color.white, new Vector2(0f, 380f), new Vector2(0f, -110f)), "prize");
         wheel.prizeLabel = won;
         wheel.prize = prize;
         prize.SetActive(false);
