@@ -73,6 +73,8 @@ public sealed class SceneDirector
         _world.TearDownSceneObjects();
         activeSceneName = name;
         _world.Build(_builders[name]);
+        // For whoever follows the game's course in its log (the window tests do).
+        Debug.Log("scene loaded: " + name);
         sceneLoaded?.Invoke(new Scene(name));
     }
 

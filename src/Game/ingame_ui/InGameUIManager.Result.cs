@@ -182,6 +182,7 @@ public partial class InGameUIManager
         }
         if (resultScoreLabel is not null) resultScoreLabel.text = NumberFormat.Meter(score);
         if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(gainGold);
+        Debug.Log($"result shows score {score}, gold {gainGold}");
         _isForgive = true;
         if (gainGold == 0)
         {

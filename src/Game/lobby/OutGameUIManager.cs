@@ -112,6 +112,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         if (_masterData is null) return;
         GoldCounter.Set(goldLabel, _masterData.Gold);
         if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(_masterData.Score);
+        Debug.Log($"lobby shows gold {_masterData.Gold}, best {_masterData.Score}");
     }
 
     /// <summary>Shows the chosen skin's figure only; a stored position outside the figures shows none.</summary>

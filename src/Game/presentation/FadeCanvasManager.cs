@@ -55,6 +55,7 @@ public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
         // A second press (a key held, a double tap) would start a second held load that never completes.
         if (fadeImage is not { } cover || isChanging) return;
         isChanging = true;
+        Debug.Log("fader covers the way to " + SceneNames.Of(sceneName));
         cover.alpha = 0f;
         Tween.Fade(cover, 1f, FADE_DURATION)
             .OnStart(() =>

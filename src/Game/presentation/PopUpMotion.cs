@@ -28,6 +28,7 @@ public sealed class PopUpMotion : Behaviour
 
     protected override void OnEnable()
     {
+        Debug.Log("panel shown: " + gameObject.name);
         isClosing = false;
         Stop();
         var box = Box();
@@ -64,6 +65,8 @@ public sealed class PopUpMotion : Behaviour
                 gameObject.SetActive(false);
             });
     }
+
+    protected override void OnDisable() => Debug.Log("panel hidden: " + gameObject.name);
 
     private void Stop()
     {

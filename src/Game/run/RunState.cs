@@ -46,6 +46,7 @@ public sealed class RunState
     public void Enter(RunPhase next)
     {
         if (next == RunPhase.CONTINUE_OFFER) continueOffered = true;
+        if (next != phase) Engine.Debug.Log("run phase: " + next);
         phase = next;
     }
 
