@@ -177,6 +177,8 @@ public partial class NetworkManager
             case Status.OK:
                 if (Data is { } data) data.Gold = answer.gold;
                 SceneObjects.RunInterface.Find()?.ResultCredited();
+                // The run is claimed as the player leaves its result, so the answer often finds the lobby already drawn.
+                WriteLobbyGoldLabel();
                 break;
             default:
                 RaiseInvalidData("/Game/GameResult", answer.status);

@@ -89,6 +89,18 @@ public class LobbyTests
     }
 
     [Fact]
+    public void A_run_claimed_on_the_way_home_brings_the_lobbys_gold_to_the_servers_balance()
+    {
+        using var lobby = new LobbyScene(gold: 500);
+        lobby.server.Answer("/Game/GameResult", "{\"status\":1,\"gold\":527}");
+        Assert.Equal("500", lobby.ui.goldLabel!.text);
+
+        NetworkManager.Instance!.GetSavedResult("p", false, 660, 27);
+        lobby.Pump(() => lobby.ui.goldLabel.text == "527", "the lobby's gold at the credited balance");
+        Assert.Equal(527, lobby.data.Gold);
+    }
+
+    [Fact]
     public void The_quest_button_asks_for_the_board_once_while_it_is_open_and_again_after_it_closed()
     {
         using var lobby = new LobbyScene();
