@@ -227,7 +227,12 @@ internal sealed class HostGame : Game
         _sizeToCheck = false;
         var (width, height) = X11WindowSize.Of(Window.Handle) ?? (Window.ClientBounds.Width, Window.ClientBounds.Height);
         var parameters = GraphicsDevice.PresentationParameters;
-        if (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight) return;
+        if (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight)
+        {
+            // Said at debug level so that a test can wait for the picture to be laid out rather than guess its time.
+            _host.options.log.Write(LogLevel.Debug, $"picture laid out for the window's {width}x{height}");
+            return;
+        }
         FollowClientSize(width, height);
     }
 

@@ -121,12 +121,20 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         var screenshot = _home["after-f11.png"];
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
+        environment[global::Desktop.GameLog.LEVEL_VARIABLE] = "debug";
         using var game = ChildProcess.StartGame(environment, "--scene", "Showcase", "--screenshot", screenshot);
         using var cleanUp = WindowManagerTests.KillOnFailure(game);
+        var laidOut = 0;
+        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("picture laid out for the window's") == true) Interlocked.Increment(ref laidOut); };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         var window = Xdo.WaitForWindow(display.name, game);
+        Waiting.Until(() => Volatile.Read(ref laidOut) > 0, () => { }, "the first picture laid out for the window");
+        var before = Volatile.Read(ref laidOut);
         Xdo.HoldUntil(display.name, window, "F11", () => WindowManagerTests.ReadSettings(_home).GetValueOrDefault(WindowPlacement.FullscreenKey) == 1);
-        // The game looks at the window's real size half a second of real time after asking.
-        Thread.Sleep(3000);
+        // The game asks the window system for the window's real size a moment after asking for fullscreen.
+        Waiting.Until(() => Volatile.Read(ref laidOut) > before, () => { }, "the picture laid out again after fullscreen was asked for");
         var shown = Xdo.Geometry(display.name, window);
         Xdo.Terminate(game);
 
@@ -264,15 +272,10 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         {
             Xdo.WaitForWindow(display.name, game);
             // Signalled once the game has signed in, so the signal finds a game in play with its server.
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!game.HasExited && DateTime.UtcNow < deadline)
+            Waiting.Until(() =>
             {
-                lock (output)
-                {
-                    if (output.ToString().Contains("로그인 성공")) break;
-                }
-                Thread.Sleep(50);
-            }
+                lock (output) return game.HasExited || output.ToString().Contains("로그인 성공");
+            }, () => { }, "the game to sign in");
             // The game's own server runs inside it: the signal must reach the game, which quits, not the server's host.
             using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
@@ -291,8 +294,10 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
     {
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
+        environment[global::Desktop.GameLog.LEVEL_VARIABLE] = "debug";
         using var game = ChildProcess.StartGame(environment, "--scene", "Showcase", "--frames", "100000");
-        game.ErrorDataReceived += (_, _) => { };
+        var laidOut = 0;
+        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("picture laid out for the window's") == true) Interlocked.Increment(ref laidOut); };
         game.OutputDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
@@ -300,20 +305,15 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
         {
             var window = Xdo.WaitForWindow(display.name, game);
             var geometry = "";
-            // Shrunk again until it is seen back at the minimum: a window still starting up may miss the first one.
-            Waiting.Until(() => geometry.Contains($"{DesktopHostOptions.MinimumWidth}x{DesktopHostOptions.MinimumHeight}", StringComparison.Ordinal), () =>
-            {
-                Xdo.Run(display.name, "windowsize", window, "200", "300");
-                Thread.Sleep(500);
-                geometry = Xdo.Run(display.name, "getwindowgeometry", window);
-            }, "the window back at its minimum size");
+            // Shrunk once the game has laid out its first picture, so the request cannot fall into its start-up.
+            Waiting.Until(() => Volatile.Read(ref laidOut) > 0, () => { }, "the first picture laid out for the window");
+            Xdo.Run(display.name, "windowsize", window, "200", "300");
+            Waiting.Until(() => geometry.Contains($"{DesktopHostOptions.MinimumWidth}x{DesktopHostOptions.MinimumHeight}", StringComparison.Ordinal),
+                () => geometry = Xdo.Run(display.name, "getwindowgeometry", window), "the window back at its minimum size");
 
             Xdo.Run(display.name, "windowsize", window, "900", "1000");
-            Waiting.Until(() => geometry.Contains("900x1000", StringComparison.Ordinal), () =>
-            {
-                geometry = Xdo.Run(display.name, "getwindowgeometry", window);
-                Thread.Sleep(100);
-            }, "the window at the larger size");
+            Waiting.Until(() => geometry.Contains("900x1000", StringComparison.Ordinal),
+                () => geometry = Xdo.Run(display.name, "getwindowgeometry", window), "the window at the larger size");
         }
         finally
         {
