@@ -1,4 +1,4 @@
-using Game.Tests.player;
+using Game.Tests.Player;
 using Desktop.Services;
 using Engine;
 using Manager;

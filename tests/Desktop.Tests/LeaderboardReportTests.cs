@@ -1,5 +1,5 @@
 using Desktop.Services;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Device;
 
 namespace Desktop.Tests;

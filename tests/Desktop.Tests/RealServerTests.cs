@@ -1,4 +1,4 @@
-using Game.Tests.player;
+using Game.Tests.Player;
 using System.Text;
 using System.Text.Json;
 using Server;

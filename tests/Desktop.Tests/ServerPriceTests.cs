@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Server;
 
 namespace Desktop.Tests;

@@ -2,7 +2,7 @@ using Manager;
 using Model.Protocol;
 using Model.RequestModel;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 public class TransportTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Manager.InGame;
 using Manager.OutGame;
 using Model.Data;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// A headless world with the two process-wide objects the server client needs (player state and client) and the

@@ -166,7 +166,7 @@ public class ContinueTests
     [Fact]
     public void A_continue_paid_with_gold_goes_on_only_with_the_servers_answer_and_the_hud_keeps_the_runs_coins()
     {
-        using var server = new Game.Tests.player.CannedServer();
+        using var server = new Game.Tests.Player.CannedServer();
         server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":400}", delayMs: 200);
         using var scene = new HudScene(gold: 500, serverUrl: server.baseUrl, uid: "p");
         scene.SkipToPlay();
@@ -187,7 +187,7 @@ public class ContinueTests
     [Fact]
     public void A_refused_continue_for_gold_keeps_the_gold_says_why_and_the_offer_goes_on_from_where_it_stopped()
     {
-        using var server = new Game.Tests.player.CannedServer();
+        using var server = new Game.Tests.Player.CannedServer();
         server.Answer("/Item/itemUse", "{\"status\":3001,\"gold\":500}");
         using var scene = new HudScene(gold: 500, serverUrl: server.baseUrl, uid: "p");
         scene.SkipToPlay();

@@ -1,7 +1,7 @@
 using Model.ResponseModel;
 using Util;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>The leaderboard screen the lobby's ranking button opens: loading, the board, the player's own line, and no board.</summary>
 public class LeaderboardScreenTests

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// A loopback HTTP/1.1 server with canned answers per path, which keeps every request exactly as it arrived

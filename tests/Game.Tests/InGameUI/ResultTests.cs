@@ -2,7 +2,7 @@ using Game.Tests.Run;
 using Engine;
 using Engine.Platform;
 using Game.Tests.Ads;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Manager;
 using Manager.InGame;
 using Device;

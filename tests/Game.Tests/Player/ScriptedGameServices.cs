@@ -1,7 +1,7 @@
 using Device;
 using Model.ResponseModel;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// Game services that answer what the test says, when the test says: each sign-in and each look at the board

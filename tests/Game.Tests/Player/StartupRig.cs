@@ -7,7 +7,7 @@ using Manager.OutGame;
 using Model.Data;
 using Scenes;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// The game's real scenes from the splash on, headless, against a canned game server and game services the test

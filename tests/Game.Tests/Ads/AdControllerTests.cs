@@ -2,7 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Tests.InGameUI;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Manager;
 using Manager.OutGame;
 using Model.Data;

@@ -5,7 +5,7 @@ using Manager;
 using Scenes;
 using Util;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>
 /// From the first frame to the lobby: the splash in the system's language, the sign-in and the login, the lobby's

@@ -2,7 +2,7 @@ using Engine;
 using Manager;
 using Manager.OutGame;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>What each answer handler changes, fed answers from a canned server (including ones the real server never gives).</summary>
 public class HandlerTests : IDisposable

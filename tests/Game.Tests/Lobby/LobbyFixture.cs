@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.Ads;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Manager;
 using Manager.OutGame;
 using Model.Data;

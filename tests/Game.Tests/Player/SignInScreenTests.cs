@@ -3,7 +3,7 @@ using Engine;
 using Manager;
 using Util;
 
-namespace Game.Tests.player;
+namespace Game.Tests.Player;
 
 /// <summary>The sign-in screen at start and from the lobby: what it says, what it offers, and the login after it.</summary>
 public class SignInScreenTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.UI;
-using Game.Tests.player;
+using Game.Tests.Player;
 using Model.Protocol;
 using Model.ResponseModel;
 
