@@ -14,7 +14,8 @@ namespace Server.Services;
 /// Rewarded advertisements verified on the server, as ad networks verify them: the start of an ad gets an id for one
 /// player and purpose, the ad's end (by this server's clock) gets a receipt, and each payment an ad earns takes a
 /// receipt and marks it used in the payment's own transaction, so a receipt pays once however often it is sent.
-/// A receipt is the ad id and an HMAC over id, player and purpose: it cannot be made up from an id alone.
+/// A receipt is the ad id and an HMAC over id, player and purpose: it cannot be made up from an id alone. A player
+/// has one advertisement running at most: starting one ends any other that has not paid.
 /// </summary>
 internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOptions> rules, TimeProvider clock)
 {
@@ -37,6 +38,12 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         return await db.WriteAsync(async s =>
         {
+            // One advertisement at a time: the player's row is taken first, so two starts at once queue, and the
+            // second ends the first unpaid. Receipts collected ahead and spent together would otherwise multiply
+            // every doubling by the number of windows a client opens.
+            if (!await PlayerSql.LockAsync(s, request.uid))
+                return new AdStartResponse(Status.UNKNOWN_PLAYER, "", seconds);
+            await s.ExecuteAsync("DELETE FROM ad_views WHERE uid = @uid AND used_at IS NULL", ("@uid", request.uid));
             var started = await s.ExecuteAsync(
                 "INSERT INTO ad_views (adid, uid, purpose, started_at) SELECT @adid, uid, @purpose, @now FROM players WHERE uid = @uid",
                 ("@adid", adid), ("@uid", request.uid), ("@purpose", request.purpose), ("@now", now));
@@ -95,6 +102,9 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
             ("@ended", now - (long)_rules.AdLength.TotalMilliseconds), ("@expired", now - (long)LIFETIME.TotalMilliseconds));
         return used == 1;
     }
+
+    /// <summary>The advertisement a receipt names, for the ledger; only meaningful once the receipt was used.</summary>
+    public static string? AdIdOf(string? receipt) => receipt is { Length: > ID_HEX_DIGITS } ? receipt[..ID_HEX_DIGITS] : null;
 
     private static bool IsAdId(string text) => text.Length == ID_HEX_DIGITS && text.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c));
 

@@ -27,8 +27,9 @@ internal sealed class ItemService(Database db, IOptions<RulesOptions> rules, Tim
         if (!PlayerUid.IsWellFormed(request.uid))
             return new BuyItemResponse(Status.UNKNOWN_PLAYER, 0);
 
-        var day = GameClock.Day(clock.GetUtcNow());
-        return await db.WriteOneAsync(async s =>
+        var now = clock.GetUtcNow();
+        var day = GameClock.Day(now);
+        return await db.WriteAsync(async s =>
         {
             if (price < 0)
             {
@@ -39,7 +40,10 @@ internal sealed class ItemService(Database db, IOptions<RulesOptions> rules, Tim
                 $"UPDATE players SET gold = gold - @price, {DailySql.ITEM_USED} WHERE uid = @uid AND gold >= @price RETURNING gold",
                 ("@uid", request.uid), ("@price", price), ("@day", day));
             if (left is { } balance)
+            {
+                await GoldLedger.WriteAsync(s, request.uid, request.itemuid == REVIVE ? GoldLedger.CONTINUE : GoldLedger.ITEM, -price, balance, "item " + request.itemuid, now);
                 return new BuyItemResponse(Status.OK, balance);
+            }
             var current = await PlayerSql.GoldAsync(s, request.uid);
             return new BuyItemResponse(current is null ? Status.UNKNOWN_PLAYER : Status.NOT_ENOUGH_GOLD, current ?? 0);
         });

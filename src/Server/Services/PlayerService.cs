@@ -22,14 +22,24 @@ internal sealed class PlayerService(Database db, TokenService tokens, IOptions<R
 
         // A login starts the run clock again: the first run after it is bounded by the time since.
         var now = clock.GetUtcNow();
-        var uid = await db.WriteOneAsync(s => s.StringAsync(
-            """
-            INSERT INTO players (uid, email, gold, created_at, run_clock_at) VALUES (@uid, @email, @gold, @now, @clock)
-            ON CONFLICT (email) DO UPDATE SET run_clock_at = excluded.run_clock_at
-            RETURNING uid
-            """,
-            ("@uid", PlayerUid.New()), ("@email", email), ("@gold", _rules.NewPlayerGold), ("@now", GameClock.Seconds(now)),
-            ("@clock", now.ToUnixTimeMilliseconds())));
+        var uid = await db.WriteAsync(async s =>
+        {
+            var created = await s.StringAsync(
+                """
+                INSERT INTO players (uid, email, gold, created_at, run_clock_at) VALUES (@uid, @email, @gold, @now, @clock)
+                ON CONFLICT (email) DO NOTHING
+                RETURNING uid
+                """,
+                ("@uid", PlayerUid.New()), ("@email", email), ("@gold", _rules.NewPlayerGold), ("@now", GameClock.Seconds(now)),
+                ("@clock", now.ToUnixTimeMilliseconds()));
+            if (created is not null)
+            {
+                await GoldLedger.WriteAsync(s, created, GoldLedger.NEW_PLAYER, _rules.NewPlayerGold, _rules.NewPlayerGold, null, now);
+                return created;
+            }
+            return await s.StringAsync("UPDATE players SET run_clock_at = @clock WHERE email = @email RETURNING uid",
+                ("@email", email), ("@clock", now.ToUnixTimeMilliseconds()));
+        });
         return new LoginResponse(Status.OK, uid!);
     }
 

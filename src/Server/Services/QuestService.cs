@@ -64,11 +64,14 @@ internal sealed class QuestService(Database db, TimeProvider clock)
 
             var reward = QuestCatalogue.Reward(q);
             var column = isHeight ? "height_quest" : "gold_quest";
+            var source = "quest " + q;
             var balance = isTrack
                 ? await s.IntAsync(
                     $"UPDATE players SET gold = gold + @reward, {column} = @next WHERE uid = @uid AND {column} = @q AND gold <= 2147483647 - @reward RETURNING gold",
                     ("@uid", request.uid), ("@reward", reward), ("@next", q + 1), ("@q", q))
-                : await PlayerSql.CreditAsync(s, request.uid, reward);
+                : await PlayerSql.CreditAsync(s, request.uid, reward, GoldLedger.QUEST, source, now);
+            if (isTrack && balance is { } trackBalance)
+                await GoldLedger.WriteAsync(s, request.uid, GoldLedger.QUEST, reward, trackBalance, source, now);
             if (balance is null)
             {
                 s.Abandon();

@@ -71,7 +71,8 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
             // Without the receipt of a doubling advertisement watched to its end, the run pays its plain value.
             var doubled = request.ads && await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.DOUBLE_GOLD);
             var multiplier = doubled ? _rules.AdMultiplier : 1;
-            var balance = await CreditRunAsync(s, request.uid, request.score, request.gold, (long)request.gold * multiplier, now);
+            var balance = await CreditRunAsync(s, request.uid, request.score, request.gold, (long)request.gold * multiplier, now,
+                doubled ? GoldLedger.RUN_DOUBLED : GoldLedger.RUN, doubled ? AdReceipts.AdIdOf(request.receipt) : null);
             if (balance is null)
             {
                 s.Abandon();
@@ -93,14 +94,15 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
             score = row.GetInt32(0);
             gold = row.GetInt32(1);
         }
-        return await CreditRunAsync(s, uid, score, gold, gold, now) is not null;
+        return await CreditRunAsync(s, uid, score, gold, gold, now, GoldLedger.RUN, null) is not null;
     }
 
     /// <summary>
     /// Pays a run: gold, best score, the height and gold tracks, the daily counters and the leaderboard. The new
     /// balance, or null when it would pass the most gold a player can hold (nothing is changed then).
     /// </summary>
-    private static async Task<int?> CreditRunAsync(DbSession s, string uid, int score, int gold, long credit, DateTimeOffset now)
+    private static async Task<int?> CreditRunAsync(DbSession s, string uid, int score, int gold, long credit, DateTimeOffset now,
+        string reason, string? source)
     {
         if (credit > PlayerSql.MAX_GOLD)
             return null;
@@ -120,6 +122,8 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
             balance = row.GetInt32(0);
             email = row.GetString(1);
         }
+
+        await GoldLedger.WriteAsync(s, uid, reason, credit, balance, source, now);
 
         // The board follows the server's own best, whatever the client reports to it.
         if (score > 0)

@@ -46,7 +46,7 @@ internal sealed class ShopService(Database db, AdReceipts ads, IOptions<RulesOpt
                 return new BuyItemResponse(Status.AD_NOT_WATCHED, await PlayerSql.GoldAsync(s, request.uid) ?? 0);
             }
             await s.ExecuteAsync("UPDATE players SET free_gold_period = @period WHERE uid = @uid", ("@uid", request.uid), ("@period", period));
-            var balance = await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount);
+            var balance = await PlayerSql.CreditAsync(s, request.uid, _rules.FreeGoldAmount, GoldLedger.FREE_GOLD, AdReceipts.AdIdOf(request.receipt), now);
             if (balance is null)
             {
                 s.Abandon();

@@ -34,7 +34,7 @@ internal sealed class SkinService(Database db, AdReceipts ads, IOptions<RulesOpt
                 var gold = await PlayerSql.GoldAsync(s, request.uid);
                 return new BuySkinResponse(gold is null ? Status.UNKNOWN_PLAYER : Status.ALREADY_DONE, gold ?? 0);
             }
-            var left = await PlayerSql.DebitAsync(s, request.uid, _rules.SkinPrice);
+            var left = await PlayerSql.DebitAsync(s, request.uid, _rules.SkinPrice, GoldLedger.SKIN, "skin " + request.skinuid, clock.GetUtcNow());
             if (left is null)
             {
                 s.Abandon();

@@ -87,7 +87,9 @@ internal sealed class WheelService(Database db, AdReceipts ads, IOptions<RulesOp
             var doubled = request.ads && await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.DOUBLE_WHEEL);
             await s.ExecuteAsync("UPDATE players SET wheel_claimed_day = @day WHERE uid = @uid AND wheel_claimed_day < @day",
                 ("@uid", request.uid), ("@day", lastDay));
-            var balance = await PlayerSql.CreditAsync(s, request.uid, prize * (doubled ? _rules.AdMultiplier : 1));
+            var balance = doubled
+                ? await PlayerSql.CreditAsync(s, request.uid, prize * _rules.AdMultiplier, GoldLedger.WHEEL_DOUBLED, AdReceipts.AdIdOf(request.receipt), now)
+                : await PlayerSql.CreditAsync(s, request.uid, prize, GoldLedger.WHEEL, null, now);
             if (balance is null)
             {
                 s.Abandon();

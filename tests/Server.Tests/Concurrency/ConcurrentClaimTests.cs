@@ -34,6 +34,7 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
 
         Assert.Single(answers, a => a.Status() == okStatus);
         Assert.Equal(before + prize, await Client.GoldAsync(player));
+        await server.AssertLedgersAddUpAsync(player);
     }
 
     [SkippableFact]
@@ -48,6 +49,7 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
         Assert.Equal(COPIES - 3, answers.Count(a => a.Status() == Status.NOT_ENOUGH_GOLD));
         Assert.Equal([0, 150, 300], answers.Where(a => a.Status() == Status.OK).Select(a => a.Int("gold")).Order());
         Assert.Equal(0, await Client.GoldAsync(player));
+        await server.AssertLedgersAddUpAsync(player);
     }
 
     private async Task<JsonElement[]> AllAtOnceAsync(string path, object request)

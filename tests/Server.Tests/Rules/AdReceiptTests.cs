@@ -32,6 +32,21 @@ public abstract class AdReceiptTests(ServerFixture server)
     }
 
     [SkippableFact]
+    public async Task Starting_an_advertisement_ends_the_one_before_unpaid()
+    {
+        var player = await server.NewPlayerAsync();
+        var first = await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD);
+        var second = await Client.WatchAdAsync(player, AdPurpose.SKIN);
+
+        var firstPays = await Client.PostAsync("/Payment/inAppPurchase", new { uid = player.Uid, shopuid = 1003, pJson = "", receipt = first });
+        var secondPays = await Client.PostAsync("/Item/skinAds", new { uid = player.Uid, skinuid = 1003, receipt = second });
+
+        Assert.Equal(Status.AD_NOT_WATCHED, firstPays.Status());
+        Assert.Equal(Status.OK, secondPays.Status());
+        Assert.Equal(0, await Client.GoldAsync(player));
+    }
+
+    [SkippableFact]
     public async Task Skin_ads_and_free_gold_without_a_receipt_of_their_own_are_refused_and_change_nothing()
     {
         var player = await server.NewPlayerAsync();

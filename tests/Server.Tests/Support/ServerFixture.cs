@@ -80,8 +80,27 @@ public abstract class ServerFixture : IAsyncLifetime
     /// </summary>
     public async Task SetGoldAsync(string uid, int gold)
     {
-        await using var command = await DirectAsync("UPDATE players SET gold = @gold WHERE uid = @uid", ("@gold", gold), ("@uid", uid));
-        Assert.Equal(1, await command.ExecuteNonQueryAsync());
+        // As an operator would: the correction goes into the ledger too, so the player's ledger still adds up.
+        await using var command = await DirectAsync(
+            """
+            INSERT INTO gold_ledger (uid, reason, amount, balance, source, at) SELECT uid, 'operator', @gold - gold, @gold, NULL, 0 FROM players WHERE uid = @uid;
+            UPDATE players SET gold = @gold WHERE uid = @uid
+            """, ("@gold", gold), ("@uid", uid));
+        Assert.Equal(2, await command.ExecuteNonQueryAsync());
+    }
+
+    /// <summary>Each of these players' gold is the sum of its ledger.</summary>
+    public async Task AssertLedgersAddUpAsync(params TestPlayer[] players)
+    {
+        await using var connection = await ConnectAsync();
+        await Ledger.AssertAddsUpAsync(connection, players.Select(p => p.Uid));
+    }
+
+    /// <summary>The player's gold ledger, oldest first.</summary>
+    public async Task<List<(string Reason, int Amount, int Balance, string? Source)>> LedgerAsync(TestPlayer player)
+    {
+        await using var connection = await ConnectAsync();
+        return await Ledger.RowsAsync(connection, player.Uid);
     }
 
     /// <summary>How the account's secret is kept, read straight from the database.</summary>
@@ -91,12 +110,18 @@ public abstract class ServerFixture : IAsyncLifetime
         return (string)(await command.ExecuteScalarAsync())!;
     }
 
-    private async Task<System.Data.Common.DbCommand> DirectAsync(string sql, params (string Name, object Value)[] args)
+    private async Task<System.Data.Common.DbConnection> ConnectAsync()
     {
         System.Data.Common.DbConnection connection = ConnectionString is { } postgres
             ? new Npgsql.NpgsqlConnection(postgres)
             : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder!, "catclimb.db")};Pooling=false");
         await connection.OpenAsync();
+        return connection;
+    }
+
+    private async Task<System.Data.Common.DbCommand> DirectAsync(string sql, params (string Name, object Value)[] args)
+    {
+        var connection = await ConnectAsync();
         var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in args)
