@@ -36,4 +36,10 @@ public static class Status
     public const int FREE_GOLD_GRANTED = 8000;
 
     public const int SERVER_ERROR = 5000;
+
+    /// <summary>
+    /// The server cannot reach its storage just now (every connection taken, the database down, or its file found
+    /// damaged): answered with HTTP 503 and a Retry-After; the request may be sent again later.
+    /// </summary>
+    public const int TRY_AGAIN = 5003;
 }

@@ -55,17 +55,22 @@ internal static class AccountEndpoints
         return Answer.Json(await board.TopAsync(Read.LeaderboardTopRequest(body)), ServerJsonContext.Default.LeaderboardTopResponse);
     }
 
-    private static async Task<IResult> Health(Database db)
+    private static async Task<IResult> Health(Database db, ILogger<Database> log)
     {
-        try
+        if (!db.IsCorrupt)
         {
-            await db.ReadAsync(s => s.IntAsync("SELECT 1"));
-            return Answer.Json(new HealthResponse(Status.OK, db.Provider), ServerJsonContext.Default.HealthResponse);
+            try
+            {
+                await db.ProbeAsync();
+                return Answer.Json(new HealthResponse(Status.OK, db.Provider), ServerJsonContext.Default.HealthResponse);
+            }
+            catch (Exception ex) when (StorageFault.Classify(ex) is var fault && fault != StorageFaultKind.None)
+            {
+                if (fault == StorageFaultKind.Corrupt && db.MarkCorrupt())
+                    log.LogCritical(RejectionMiddleware.CorruptMessage(db));
+            }
         }
-        catch (Exception ex) when (ex is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
-        {
-            return TypedResults.Json(new HealthResponse(Status.SERVER_ERROR, db.Provider), ServerJsonContext.Default.HealthResponse,
-                statusCode: StatusCodes.Status503ServiceUnavailable);
-        }
+        return TypedResults.Json(new HealthResponse(db.IsCorrupt ? Status.SERVER_ERROR : Status.TRY_AGAIN, db.Provider), ServerJsonContext.Default.HealthResponse,
+            statusCode: StatusCodes.Status503ServiceUnavailable);
     }
 }

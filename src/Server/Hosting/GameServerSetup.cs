@@ -27,7 +27,7 @@ internal static class GameServerSetup
             storage = config.GetSection(StorageOptions.Section).Get<StorageOptions>() ?? new();
             identity = config.GetSection(IdentityOptions.Section).Get<IdentityOptions>() ?? new();
             limits = config.GetSection(LimitsOptions.Section).Get<LimitsOptions>() ?? new();
-            SettingsCheck.Validate(config.GetSection(RulesOptions.Section).Get<RulesOptions>() ?? new(), identity, limits);
+            SettingsCheck.Validate(config.GetSection(RulesOptions.Section).Get<RulesOptions>() ?? new(), identity, limits, storage);
         }
         catch (InvalidOperationException ex)
         {
@@ -48,7 +48,7 @@ internal static class GameServerSetup
 
         Database database = usesSqlite
             ? new SqliteDatabase(Path.Combine(dataFolder, storage.SqliteFile), storage.SqliteSynchronous, storage.SqliteMaxBatch)
-            : await PostgresDatabase.OpenAsync(storage.ConnectionString!, ct);
+            : await PostgresDatabase.OpenAsync(storage.ConnectionString!, storage.PostgresInstances, storage.PostgresSpareConnections, ct);
 
         // Registered through a factory so that the container disposes it when the host stops.
         services.AddSingleton<Database>(_ => database);
@@ -78,6 +78,8 @@ internal static class GameServerSetup
 
     public static void Map(WebApplication app)
     {
+        if (app.Services.GetRequiredService<Database>() is PostgresDatabase postgres)
+            app.Logger.LogInformation("PostgreSQL allows {Allowed} connections here; this instance holds up to {Pool}", postgres.AllowedConnections, postgres.MaxPoolSize);
         app.UseMiddleware<RejectionMiddleware>();
         app.MapUserEndpoints();
         app.MapItemEndpoints();

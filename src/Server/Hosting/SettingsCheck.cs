@@ -7,7 +7,7 @@ namespace Server.Hosting;
 /// <summary>Refuses settings that would break a rule, with a message naming each one.</summary>
 internal static class SettingsCheck
 {
-    public static void Validate(RulesOptions rules, IdentityOptions identity, LimitsOptions limits)
+    public static void Validate(RulesOptions rules, IdentityOptions identity, LimitsOptions limits, StorageOptions storage)
     {
         var problems = new List<string>();
         void Require(bool ok, string problem)
@@ -40,6 +40,8 @@ internal static class SettingsCheck
             $"Limits:AccountCostBurst must be at least {Identity.AccountService.PASSWORD_ACCOUNT_COST} and Limits:AccountCostPerAddressPerMinute at least 1");
         Require(identity.LockoutDuration > TimeSpan.Zero, "Identity:LockoutDuration must be more than zero");
         Require(limits.MaxBodyBytes is >= 256 and <= 1024 * 1024, "Limits:MaxBodyBytes must be 256 to 1048576");
+        Require(storage.PostgresInstances >= 1, "Storage:PostgresInstances must be at least 1");
+        Require(storage.PostgresSpareConnections >= 0, "Storage:PostgresSpareConnections must not be negative");
 
         if (problems.Count > 0)
             throw new ServerConfigurationException("Settings refused: " + string.Join("; ", problems) + ".");

@@ -22,6 +22,15 @@ public sealed class StorageOptions
     /// </summary>
     public SqliteSynchronous SqliteSynchronous { get; set; } = SqliteSynchronous.Full;
 
+    /// <summary>
+    /// How many server instances share the PostgreSQL database: each pools an equal part of the connections the
+    /// database allows, so together they never ask for more than it has.
+    /// </summary>
+    public int PostgresInstances { get; set; } = 1;
+
+    /// <summary>Connections of the database's limit left to others than the game servers (psql, backups, monitoring).</summary>
+    public int PostgresSpareConnections { get; set; } = 5;
+
     /// <summary>Largest number of queued SQLite writes committed together in one transaction.</summary>
     public int SqliteMaxBatch { get; set; } = 128;
 }

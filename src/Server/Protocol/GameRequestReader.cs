@@ -32,9 +32,20 @@ internal sealed class GameRequestReader(IOptions<LimitsOptions> options, Request
                 {
                     read = await http.Request.Body.ReadAsync(buffer.AsMemory(length, _maxBytes + 1 - length), http.RequestAborted);
                 }
-                catch (BadHttpRequestException)
+                catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
                 {
                     throw RequestRejectedException.TooLarge(_maxBytes);
+                }
+                catch (BadHttpRequestException e)
+                {
+                    // Kestrel's reason names the framing fault (a chunk size that is not hexadecimal, a missing
+                    // line end, a body cut short), which is what the sender needs to hear.
+                    throw RequestRejectedException.BadFraming(e.Message);
+                }
+                catch (IOException e) when (!http.RequestAborted.IsCancellationRequested)
+                {
+                    // A chunk size past what Kestrel counts in (FFFFFFFF and longer) surfaces as a bare IOException.
+                    throw RequestRejectedException.BadFraming(e.Message);
                 }
                 if (read == 0)
                     break;

@@ -14,25 +14,79 @@ internal sealed class PostgresDatabase : Database
     private const int ATTEMPTS = 5;
     private readonly NpgsqlDataSource _source;
 
-    private PostgresDatabase(NpgsqlDataSource source) => _source = source;
+    private PostgresDatabase(NpgsqlDataSource source, string location)
+    {
+        _source = source;
+        Location = location;
+    }
 
     public override string Provider => "postgresql";
 
-    public static async Task<PostgresDatabase> OpenAsync(string connectionString, CancellationToken ct)
+    public override string Location { get; }
+
+    /// <summary>The connections the database allows this role here, as read at start.</summary>
+    public int AllowedConnections { get; private init; }
+
+    /// <summary>The most connections this instance holds at once.</summary>
+    public int MaxPoolSize { get; private init; }
+
+    /// <summary>
+    /// Migrates the database and opens the pool, sized from what the database allows: the server's connection
+    /// limit (less the connections it keeps for superusers), and the role's and the database's own limits, less
+    /// <paramref name="spareConnections"/> for the operator's tools, shared equally by <paramref name="instances"/>
+    /// server instances. A pool as large as the limit would run out of connections under load and fail requests
+    /// instead of letting them wait their turn for one. A Maximum Pool Size in the connection string is kept when
+    /// it is smaller.
+    /// </summary>
+    public static async Task<PostgresDatabase> OpenAsync(string connectionString, int instances, int spareConnections, CancellationToken ct)
     {
-        var source = NpgsqlDataSource.Create(Settings(connectionString).ConnectionString);
-        var database = new PostgresDatabase(source);
-        try
+        var settings = Settings(connectionString);
+        var probe = new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false };
+        int allowed;
+        await using (var connection = new NpgsqlConnection(probe.ConnectionString))
         {
-            await using var connection = await source.OpenConnectionAsync(ct);
+            await connection.OpenAsync(ct);
+            allowed = await ConnectionLimitAsync(connection, ct);
             await Migrator.ApplyAsync(connection, ct);
         }
-        catch
+        var pool = PoolSize(allowed, instances, spareConnections);
+        var operatorsSize = NamesSetting(connectionString, "maxpoolsize") || NamesSetting(connectionString, "maximumpoolsize");
+        if (!operatorsSize || settings.MaxPoolSize > pool)
+            settings.MaxPoolSize = pool;
+        if (settings.MinPoolSize > settings.MaxPoolSize)
+            settings.MinPoolSize = settings.MaxPoolSize;
+        var location = $"{settings.Database} on {settings.Host}";
+        return new PostgresDatabase(NpgsqlDataSource.Create(settings.ConnectionString), location)
         {
-            await source.DisposeAsync();
-            throw;
+            AllowedConnections = allowed,
+            MaxPoolSize = settings.MaxPoolSize,
+        };
+    }
+
+    /// <summary>Connections one instance may hold: an equal part of what is left after the spare ones, and at least one.</summary>
+    internal static int PoolSize(int allowed, int instances, int spareConnections) =>
+        Math.Max(1, (allowed - Math.Max(0, spareConnections)) / Math.Max(1, instances));
+
+    /// <summary>The fewest connections any of the server's, the role's and the database's limits allows (-1 there means none).</summary>
+    private static async Task<int> ConnectionLimitAsync(NpgsqlConnection connection, CancellationToken ct)
+    {
+        await using var command = new NpgsqlCommand(
+            """
+            SELECT current_setting('max_connections')::int
+                   - current_setting('superuser_reserved_connections')::int
+                   - COALESCE(NULLIF(current_setting('reserved_connections', true), '')::int, 0),
+                   (SELECT rolconnlimit FROM pg_roles WHERE rolname = current_user),
+                   (SELECT datconnlimit FROM pg_database WHERE datname = current_database())
+            """, connection);
+        await using var row = await command.ExecuteReaderAsync(ct);
+        await row.ReadAsync(ct);
+        var limit = row.GetInt32(0);
+        for (var i = 1; i < 3; i++)
+        {
+            if (!row.IsDBNull(i) && row.GetInt32(i) >= 0)
+                limit = Math.Min(limit, row.GetInt32(i));
         }
-        return database;
+        return limit;
     }
 
     /// <summary>The operator's connection string with the server's own defaults; the load driver's ceilings use it too.</summary>

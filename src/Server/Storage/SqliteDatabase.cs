@@ -47,6 +47,8 @@ internal sealed class SqliteDatabase : Database
 
     public override string Provider => "sqlite";
 
+    public override string Location => Path;
+
     private SqliteSession Open()
     {
         var connection = new SqliteConnection(_connectionString);

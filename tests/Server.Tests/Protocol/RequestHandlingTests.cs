@@ -36,6 +36,30 @@ public abstract class RequestHandlingTests(ServerFixture server)
         Assert.Equal(500, await Client.GoldAsync(player));
     }
 
+    public static TheoryData<string, int, string> BrokenChunks => new()
+    {
+        { "FFFFFFFF\r\nabc\r\n0\r\n\r\n", 400, "chunk" },                        // a size past what any count holds
+        { "zz\r\nabc\r\n0\r\n\r\n", 400, "chunk" },                              // a size that is not hexadecimal
+        { "3\r\nabcXY0\r\n\r\n", 400, "chunk" },                                  // no line end after the data
+        { "4000\r\n" + new string('a', 0x4000) + "\r\n1\r\nb\r\n0\r\n\r\n", 413, "larger than 16384" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(BrokenChunks))]
+    public async Task Broken_chunked_bodies_are_refused_for_their_true_reason(string chunks, int expected, string reason)
+    {
+        var player = await server.NewPlayerAsync();
+        await Client.GiveGoldAsync(player, 500);
+
+        var (code, answer) = await RawHttp.SendAsync(server.Server.BaseAddress,
+            "POST /Item/itemUse HTTP/1.1\r\nHost: x\r\nContent-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked\r\n\r\n" + chunks);
+
+        Assert.Equal(expected, code);
+        Assert.Equal(Status.BAD_REQUEST, answer.Status());
+        Assert.Contains(reason, answer.Str("error"));
+        Assert.Equal(500, await Client.GoldAsync(player));
+    }
+
     [SkippableTheory]
     [InlineData("{\"uid\":\"U\",\"itemuid\":\"1000\"}")]   // number as a string
     [InlineData("{\"uid\":\"U\",\"itemuid\":1000.5}")]
