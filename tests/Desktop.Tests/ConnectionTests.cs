@@ -70,11 +70,22 @@ public sealed class GameServicesTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _world.Dispose();
+        foreach (var client in _clients) client.Dispose();
         await _server.DisposeAsync();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private DesktopGameServices Services(string? url = null) => new(url ?? BaseUrl, AccountFile, SessionFile);
+    /// <summary>Every client made for the test, ended with it.</summary>
+    private readonly List<GameServerClient> _clients = new();
+
+    private GameServerClient Client(string url)
+    {
+        var client = new GameServerClient(url);
+        _clients.Add(client);
+        return client;
+    }
+
+    private DesktopGameServices Services(string? url = null) => new(Client(url ?? BaseUrl), AccountFile, SessionFile);
 
     /// <summary>An account made on the service as another computer would make it.</summary>
     private async Task CreateAccount(string address, string password)
@@ -97,8 +108,8 @@ public sealed class GameServicesTests : IAsyncLifetime
     public async Task The_first_start_makes_a_guest_kept_for_its_owner_only_and_a_later_start_is_signed_in_before_asking()
     {
         string? email, token;
-        using (var first = Services())
         {
+            var first = Services();
             Assert.False(first.isSignedIn);
             Assert.Equal(SignInOutcome.SIGNED_IN, (await first.SignInAsync()).outcome);
             (email, token) = (first.email, first.token);
@@ -110,16 +121,16 @@ public sealed class GameServicesTests : IAsyncLifetime
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SessionFile));
         }
 
-        using (var later = Services())
         {
+            var later = Services();
             Assert.True(later.isSignedIn);
             Assert.Equal((email, token), (later.email, later.token));
         }
 
         // Without the kept token the stored secret signs the same account in again.
         File.Delete(SessionFile);
-        using (var again = Services())
         {
+            var again = Services();
             Assert.False(again.isSignedIn);
             Assert.True((await again.SignInAsync()).succeeded);
             Assert.Equal(email, again.email);
@@ -135,7 +146,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     {
         Directory.CreateDirectory(Path.GetDirectoryName(AccountFile)!);
         File.WriteAllText(AccountFile, content);
-        using var services = Services();
+        var services = Services();
 
         var result = await services.SignInAsync();
 
@@ -152,7 +163,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     [Fact]
     public async Task A_server_that_is_down_is_no_server_without_throwing()
     {
-        using var services = Services("http://127.0.0.1:1");
+        var services = Services("http://127.0.0.1:1");
         Assert.Equal(SignInOutcome.NO_SERVER, (await services.SignInAsync()).outcome);
         Assert.False(services.isSignedIn);
         Assert.Null(await services.LoadTopAsync(10));
@@ -164,8 +175,8 @@ public sealed class GameServicesTests : IAsyncLifetime
         const string address = "climber@example.org";
         const string password = "correct horse";
         await CreateAccount(address, password);
-        using (var services = Services())
         {
+            var services = Services();
             Assert.True((await services.SignInAsync()).succeeded);
             var guestAccount = File.ReadAllText(AccountFile);
 
@@ -184,7 +195,7 @@ public sealed class GameServicesTests : IAsyncLifetime
         }
 
         File.Delete(SessionFile);
-        using var later = Services();
+        var later = Services();
         var start = await later.SignInAsync();
         Assert.Equal(SignInOutcome.PASSWORD_NEEDED, start.outcome);
         Assert.Equal(address, later.rememberedEmail);
@@ -195,7 +206,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     {
         const string password = "my own password";
         await CreateAccount("taken@example.org", password);
-        using var here = Services();
+        var here = Services();
         Assert.True((await here.SignInAsync()).succeeded);
         var guestSecret = JsonDocument.Parse(File.ReadAllText(AccountFile)).RootElement.GetProperty("password").GetString();
 
@@ -207,7 +218,7 @@ public sealed class GameServicesTests : IAsyncLifetime
         Assert.Equal("mine@example.org", here.email);
         Assert.DoesNotContain(guestSecret!, File.ReadAllText(AccountFile));
         Assert.DoesNotContain(password, File.ReadAllText(AccountFile));
-        using var elsewhere = new DesktopGameServices(BaseUrl, Path.Combine(_folder, "other", "account.json"), Path.Combine(_folder, "other", "session.json"));
+        var elsewhere = new DesktopGameServices(Client(BaseUrl), Path.Combine(_folder, "other", "account.json"), Path.Combine(_folder, "other", "session.json"));
         Assert.True((await elsewhere.SignInWithPasswordAsync("mine@example.org", password)).succeeded);
         AssertNothingSecretLogged(password, guestSecret, here.token, elsewhere.token);
     }
@@ -215,7 +226,7 @@ public sealed class GameServicesTests : IAsyncLifetime
     [Fact]
     public async Task The_leaderboard_shows_names_never_addresses_and_the_player_unranked_before_a_score()
     {
-        using var services = Services();
+        var services = Services();
         Assert.Null(await services.LoadTopAsync(10));
         await CreateAccount("named@example.org", "long enough");
         Assert.True((await services.SignInWithPasswordAsync("named@example.org", "long enough")).succeeded);

@@ -71,7 +71,8 @@ public class DesktopAdsTests
             });
             var baseUrl = server.BaseAddress.ToString().TrimEnd('/');
             var uid = await NewPlayerAsync(server);
-            using var verifier = new ServerAdVerifier(baseUrl);
+            using var client = new GameServerClient(baseUrl);
+            var verifier = new ServerAdVerifier(client);
             var ads = new DesktopRewardedAds { watchSeconds = 1f, verifier = verifier };
             using var scene = new HudScene(gold: 0, serverUrl: baseUrl, uid: uid, ads: ads);
             scene.Pump(() => scene.log.Contains("HandleRewardedAdLoaded event received"), "the advertisement's load");

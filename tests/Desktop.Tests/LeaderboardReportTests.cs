@@ -21,7 +21,8 @@ public class LeaderboardReportTests
         var folder = Directory.CreateTempSubdirectory("catclimb-board-");
         try
         {
-            using var services = new DesktopGameServices(server.baseUrl, Path.Combine(folder.FullName, "account.json"));
+            using var client = new Manager.GameServerClient(server.baseUrl);
+            var services = new DesktopGameServices(client, Path.Combine(folder.FullName, "account.json"));
             services.ReportScore(score, GPGSIds.leaderboard_high_score);
             Assert.True((await services.SignInAsync()).succeeded);
             Assert.Equal(0, server.CountOf("/Leaderboard/report"));
@@ -48,7 +49,8 @@ public class LeaderboardReportTests
         var folder = Directory.CreateTempSubdirectory("catclimb-board-");
         try
         {
-            using var services = new DesktopGameServices(server.baseUrl, Path.Combine(folder.FullName, "account.json"));
+            using var client = new Manager.GameServerClient(server.baseUrl);
+            var services = new DesktopGameServices(client, Path.Combine(folder.FullName, "account.json"));
             Assert.True((await services.SignInAsync()).succeeded);
 
             Assert.Null(await services.LoadTopAsync(10));

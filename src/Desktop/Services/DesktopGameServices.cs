@@ -1,6 +1,6 @@
 using System.Net;
-using System.Text.Json;
 using Device;
+using Manager;
 using Model.Protocol;
 using Model.RequestModel;
 using Model.ResponseModel;
@@ -15,24 +15,22 @@ namespace Desktop.Services;
 /// kept (see <see cref="AccountStore"/>), so a later start is signed in before its first frame. Nothing secret
 /// reaches the log: failures are logged by status.
 /// </summary>
-public sealed class DesktopGameServices : IDisposable, IGameServices
+public sealed class DesktopGameServices : IGameServices
 {
     public const string SESSION_FILE = "session.json";
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false };
+    /// <summary>How long one request to the account service may take before the sign-in counts the server as away.</summary>
+    private static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(15);
 
-    private readonly HttpClient _http;
-    private readonly string _baseUrl;
+    private readonly GameServerClient _client;
     private readonly AccountStore _store;
     private readonly TimeProvider _clock;
 
-    public DesktopGameServices(string baseUrl, string accountFile, string? sessionFile = null, HttpMessageHandler? handler = null, TimeProvider? clock = null)
+    public DesktopGameServices(GameServerClient client, string accountFile, string? sessionFile = null, TimeProvider? clock = null)
     {
-        _baseUrl = baseUrl.TrimEnd('/');
+        _client = client;
         _store = new AccountStore(accountFile, sessionFile ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(accountFile))!, SESSION_FILE));
         _clock = clock ?? TimeProvider.System;
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
-        _http.Timeout = TimeSpan.FromSeconds(15);
         TakeKeptSession();
     }
 
@@ -122,7 +120,7 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
 
     public async Task<SignInResult> StartAsGuestAsync(CancellationToken ct = default)
     {
-        var (status, answer) = await PostAsync<GuestSignInResponse>("/Account/guest", "{}", ct);
+        var (status, answer) = await PostAsync("/Account/guest", _client.Guest, ct);
         if (answer is not { status: Status.OK, email: { } address, password: { } secret, token: { } identity })
             return Refused("guest sign-in", status, answer?.status);
         KeepGuestIfAny();
@@ -134,8 +132,8 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     public async Task<SignInResult> SecureGuestAsync(string email, string password, CancellationToken ct = default)
     {
         if (token is not { } identity || !isGuest) return new SignInResult(SignInOutcome.REFUSED);
-        var body = JsonSerializer.Serialize(new SecureGuestRequest(identity, email, password), Json);
-        var (status, answer) = await PostAsync<SignInResponse>("/Account/secureGuest", body, ct);
+        var request = new SecureGuestRequest(identity, email, password);
+        var (status, answer) = await PostAsync("/Account/secureGuest", t => _client.SecureGuest(request, t), ct);
         if (answer is not { status: Status.OK, email: { } address, token: { } newToken })
             return Refused("securing the guest account", status, answer?.status);
         _store.WriteAccount(new AccountStore.Account(address, null, answer.device));
@@ -165,8 +163,8 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     {
         for (var attempt = 0; token is { } identity; attempt++)
         {
-            var body = JsonSerializer.Serialize(new LeaderboardTopRequest(identity, count), Json);
-            var (status, answer) = await PostAsync<LeaderboardTopResponse>("/Leaderboard/top", body, ct);
+            var request = new LeaderboardTopRequest(identity, count);
+            var (status, answer) = await PostAsync("/Leaderboard/top", t => _client.LeaderboardTop(request, t), ct);
             if (answer is { status: Status.OK }) return answer;
             Engine.Debug.LogWarning($"The leaderboard could not be read (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
             if (answer?.status != Status.BAD_TOKEN || attempt > 0 || !await RenewGuestTokenAsync(ct)) return null;
@@ -197,14 +195,13 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     {
         if (token is not { } identity || score < 0) return;
         // The board keeps whole metres in a 32-bit number; a longer climb is reported as the most it can hold.
-        var body = JsonSerializer.Serialize(new LeaderboardReportRequest(identity, (int)Math.Min(score, int.MaxValue)), Json);
-        _ = ReportAsync(body, leaderboardId);
+        _ = ReportAsync(new LeaderboardReportRequest(identity, (int)Math.Min(score, int.MaxValue)), leaderboardId);
     }
 
     /// <summary>The report itself; true when the service took it. Never throws: the game ignores the outcome.</summary>
-    public async Task<bool> ReportAsync(string body, string leaderboardId, CancellationToken ct = default)
+    public async Task<bool> ReportAsync(LeaderboardReportRequest request, string leaderboardId, CancellationToken ct = default)
     {
-        var (status, answer) = await PostAsync<LeaderboardReportResponse>("/Leaderboard/report", body, ct);
+        var (status, answer) = await PostAsync("/Leaderboard/report", t => _client.LeaderboardReport(request, t), ct);
         if (answer is { status: Status.OK }) return true;
         Engine.Debug.LogWarning($"Leaderboard {leaderboardId} did not take the score (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
         return false;
@@ -213,8 +210,8 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     private async Task<SignInResult> SignInToAsync(string address, string password, bool keepPassword, CancellationToken ct)
     {
         var device = DeviceFor(address);
-        var body = JsonSerializer.Serialize(new SignInRequest(address, password, null, device), Json);
-        var (status, answer) = await PostAsync<SignInResponse>("/Account/signIn", body, ct);
+        var request = new SignInRequest(address, password, null, device);
+        var (status, answer) = await PostAsync("/Account/signIn", t => _client.SignIn(request, t), ct);
         if (answer is not { status: Status.OK, email: { } signedIn, token: { } identity })
             return Refused("sign-in", status, answer?.status);
         if (!keepPassword)
@@ -263,28 +260,13 @@ public sealed class DesktopGameServices : IDisposable, IGameServices
     }
 
     /// <summary>Posts a request; the HTTP status (0 when the server could not be reached) and the answer, null when it is not one.</summary>
-    private async Task<(HttpStatusCode status, T? answer)> PostAsync<T>(string path, string json, CancellationToken ct) where T : class
+    private async Task<(HttpStatusCode status, T? answer)> PostAsync<T>(string path, Func<CancellationToken, Task<ServerAnswer<T>>> endpoint, CancellationToken ct) where T : class
     {
-        try
-        {
-            using var content = ServerPost.Body(json);
-            using var response = await _http.PostAsync(_baseUrl + path, content, ct);
-            var text = await response.Content.ReadAsStringAsync(ct);
-            try
-            {
-                return (response.StatusCode, JsonSerializer.Deserialize<T>(text, Json));
-            }
-            catch (JsonException)
-            {
-                return (response.StatusCode, null);
-            }
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or ObjectDisposedException or InvalidOperationException)
-        {
-            Engine.Debug.LogWarning($"Game services {path} could not be reached: {e.GetType().Name}.");
-            return (0, null);
-        }
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        deadline.CancelAfter(RequestPatience);
+        var reply = await endpoint(deadline.Token);
+        // By path only: the transport's own text may name the address, and a sign-in's failure is logged by number.
+        if (reply.unreached) Engine.Debug.LogWarning($"Game services {path} could not be reached.");
+        return (reply.http, reply.body);
     }
-
-    public void Dispose() => _http.Dispose();
 }

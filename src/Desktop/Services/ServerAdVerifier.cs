@@ -1,6 +1,7 @@
-using System.Text.Json;
+using Manager;
 using Model.Protocol;
 using Model.RequestModel;
+using Model.ResponseModel;
 
 namespace Desktop.Services;
 
@@ -9,36 +10,28 @@ namespace Desktop.Services;
 /// the ad has run, fetches the server's receipt, which the paying request then carries. The server times the ad by
 /// its own clock, so a receipt asked for a moment before the server's length is up is asked again shortly.
 /// </summary>
-public sealed class ServerAdVerifier : IDisposable
+public sealed class ServerAdVerifier
 {
     /// <summary>How long past the ad's end the receipt is waited for; the close waits with it.</summary>
     public static readonly TimeSpan RECEIPT_PATIENCE = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(200);
 
-    private readonly HttpClient _http;
-    private readonly string _baseUrl;
+    /// <summary>How long one request to the server may take before the ad goes unverified.</summary>
+    private static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(10);
 
-    public ServerAdVerifier(string baseUrl, HttpMessageHandler? handler = null)
-    {
-        _baseUrl = baseUrl.TrimEnd('/');
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
-        _http.Timeout = TimeSpan.FromSeconds(10);
-    }
+    private readonly GameServerClient _client;
+
+    public ServerAdVerifier(GameServerClient client) => _client = client;
 
     /// <summary>The ad id the server gave this showing, or null when it could not be had (the reward then goes unverified).</summary>
     public async Task<string?> StartAsync(string uid, int purpose, CancellationToken ct = default)
     {
-        try
-        {
-            using var answer = await ServerPost.JsonAsync(_http, _baseUrl + "/Ads/start", JsonSerializer.Serialize(new AdStartRequest(uid, purpose)), ct);
-            var root = answer.RootElement;
-            if (ServerPost.Status(root) == Status.OK && root.TryGetProperty("adid", out var adid)) return adid.GetString();
-            Engine.Debug.LogWarning($"The game server refused to time an advertisement (status {ServerPost.Status(root)}).");
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException)
-        {
-            Engine.Debug.LogWarning($"The game server could not time an advertisement: {e.Message}");
-        }
+        using var deadline = Deadline(ct);
+        var reply = await _client.AdStart(new AdStartRequest(uid, purpose), deadline.Token);
+        if (reply is { isSuccess: true, body: { status: Status.OK, adid: { } adid } }) return adid;
+        Engine.Debug.LogWarning(reply.unreached
+            ? $"The game server could not time an advertisement: {reply.failure}"
+            : $"The game server refused to time an advertisement (status {reply.body?.status ?? 0}).");
         return null;
     }
 
@@ -46,29 +39,38 @@ public sealed class ServerAdVerifier : IDisposable
     public async Task<string?> ReceiptAsync(string uid, string adid, CancellationToken ct = default)
     {
         var deadline = DateTime.UtcNow + RECEIPT_PATIENCE;
-        var body = JsonSerializer.Serialize(new AdReceiptRequest(uid, adid));
-        try
+        var request = new AdReceiptRequest(uid, adid);
+        while (true)
         {
-            while (true)
+            ServerAnswer<AdReceiptResponse> reply;
+            using (var patience = Deadline(ct)) reply = await _client.AdReceipt(request, patience.Token);
+            if (reply.unreached)
             {
-                using var answer = await ServerPost.JsonAsync(_http, _baseUrl + "/Ads/receipt", body, ct);
-                var root = answer.RootElement;
-                var status = ServerPost.Status(root);
-                if (status == Status.OK && root.TryGetProperty("receipt", out var receipt)) return receipt.GetString();
-                if (status != Status.NOT_AVAILABLE || DateTime.UtcNow >= deadline)
-                {
-                    Engine.Debug.LogWarning($"The game server gave no receipt for the advertisement (status {status}).");
-                    return null;
-                }
+                Engine.Debug.LogWarning($"The game server could not give the advertisement's receipt: {reply.failure}");
+                return null;
+            }
+            var status = reply.body?.status ?? 0;
+            if (status == Status.OK && reply.body!.receipt is { } receipt) return receipt;
+            if (status != Status.NOT_AVAILABLE || DateTime.UtcNow >= deadline)
+            {
+                Engine.Debug.LogWarning($"The game server gave no receipt for the advertisement (status {status}).");
+                return null;
+            }
+            try
+            {
                 await Task.Delay(RetryInterval, ct);
             }
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException)
-        {
-            Engine.Debug.LogWarning($"The game server could not give the advertisement's receipt: {e.Message}");
-            return null;
+            catch (TaskCanceledException)
+            {
+                return null;
+            }
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    private static CancellationTokenSource Deadline(CancellationToken ct)
+    {
+        var deadline = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        deadline.CancelAfter(RequestPatience);
+        return deadline;
+    }
 }

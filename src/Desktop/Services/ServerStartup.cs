@@ -11,6 +11,7 @@ namespace Desktop.Services;
 public sealed class ServerStartup : IAsyncDisposable
 {
     private EmbeddedGameServer? _embedded;
+    private GameServerClient? _client;
     private DesktopGameServices? _gameServices;
     private ServerAdVerifier? _adVerifier;
 
@@ -44,21 +45,22 @@ public sealed class ServerStartup : IAsyncDisposable
             }
             baseUrl = startup._embedded.BaseAddress.ToString().TrimEnd('/');
         }
-        startup._gameServices = new DesktopGameServices(baseUrl, DesktopGameServices.DefaultAccountFile(application), DesktopGameServices.DefaultSessionFile(application));
-        startup.connection = new ServerConnection(baseUrl, startup._gameServices);
+        // One client for the whole process: the game, the account service and the advertisements' verification.
+        startup._client = new GameServerClient(baseUrl);
+        startup._gameServices = new DesktopGameServices(startup._client, DesktopGameServices.DefaultAccountFile(application), DesktopGameServices.DefaultSessionFile(application));
+        startup.connection = new ServerConnection(startup._client, startup._gameServices);
         return startup;
     }
 
     /// <summary>The verifier of this run's advertisements, on its server; null without one.</summary>
-    public ServerAdVerifier? adVerifier => connection is null ? null : _adVerifier ??= new ServerAdVerifier(connection.baseUrl);
+    public ServerAdVerifier? adVerifier => connection is null ? null : _adVerifier ??= new ServerAdVerifier(connection.client);
 
     /// <summary>The rule this run counts as online by; made once by the launcher.</summary>
     public Reachability CreateReachability() => new(connection?.baseUrl, simulateOffline);
 
     public async ValueTask DisposeAsync()
     {
-        _gameServices?.Dispose();
-        _adVerifier?.Dispose();
+        _client?.Dispose();
         if (_embedded is not null) await _embedded.DisposeAsync();
     }
 }

@@ -17,55 +17,65 @@ public partial class NetworkManager
     public event Action<int>? loginRefused;
 
     public void Login(string googleToken, string identityToken) =>
-        Send("/User/login", Write(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
+        Send(c => c.Login(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
 
-    public void GetUserInfo(string uid) => Send("/User/Userinfo", Write(new UidRequest(uid)), UserInfoCallback);
+    public void GetUserInfo(string uid) => Send(c => c.UserInfo(new UidRequest(uid)), UserInfoCallback);
 
-    public void GetUserSkinInfo(string uid) => Send("/User/Userinfo_skin", Write(new UidRequest(uid)), UserSkinInfoCallback);
+    public void GetUserSkinInfo(string uid) => Send(c => c.UserSkinInfo(new UidRequest(uid)), UserSkinInfoCallback);
 
-    public void GetUserQuestInfo(string uid) => Send("/User/Userinfo_quest", Write(new UidRequest(uid)), UserQuestInfoCallback);
+    public void GetUserQuestInfo(string uid) => Send(c => c.UserQuestInfo(new UidRequest(uid)), UserQuestInfoCallback);
 
     public void BuyItem(string uid, int itemUid) =>
-        Send("/Item/itemUse", Write(new BuyRequest(uid, itemUid)), (response, isSuccess) => BuyItemCallback(itemUid, response, isSuccess));
+        Send(c => c.ItemUse(new BuyRequest(uid, itemUid)), answer => BuyItemCallback(itemUid, answer));
 
     public void SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
-        Send("/Game/CheckResult", Write(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
+        Send(c => c.CheckResult(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
 
-    public void GetSavedResult(string uid, bool ads, int score, int gold) =>
-        Send("/Game/GameResult", Write(new GetSavedRequest(uid, ads, score, gold, ads ? Receipt(AdType.DOUBLE_GOLD) : null)), GetSavedResultCallback);
+    public void GetSavedResult(string uid, bool ads, int score, int gold)
+    {
+        var request = new GetSavedRequest(uid, ads, score, gold, ads ? Receipt(AdType.DOUBLE_GOLD) : null);
+        Send(c => c.GameResult(request), GetSavedResultCallback);
+    }
 
-    public void GetRouletteAngle(string uid) => Send("/Game/SetRoulette", Write(new UidRequest(uid)), GetRouletteAngleCallback);
+    public void GetRouletteAngle(string uid) => Send(c => c.SetRoulette(new UidRequest(uid)), GetRouletteAngleCallback);
 
-    public void SetRouletteReward(string uid, bool adWatched, int reward) =>
-        Send("/Game/getRouletteReward", Write(new RouletteRewardRequest(uid, adWatched, reward, adWatched ? Receipt(AdType.DOUBLE_ROULETTE) : null)),
-            SetRouletteRewardCallback);
+    public void SetRouletteReward(string uid, bool adWatched, int reward)
+    {
+        var request = new RouletteRewardRequest(uid, adWatched, reward, adWatched ? Receipt(AdType.DOUBLE_ROULETTE) : null);
+        Send(c => c.RouletteReward(request), SetRouletteRewardCallback);
+    }
 
     public void SetQuestReward(string uid, int questUid) =>
-        Send("/Quest/reward", Write(new QuestRewardRequest(uid, questUid)), SetQuestRewardCallback);
+        Send(c => c.QuestReward(new QuestRewardRequest(uid, questUid)), SetQuestRewardCallback);
 
-    public void BuySkin(string uid, int skinId) => Send("/Item/skinBuy", Write(new BuySkinRequest(uid, skinId)), BuySkinCallback);
+    public void BuySkin(string uid, int skinId) => Send(c => c.SkinBuy(new BuySkinRequest(uid, skinId)), BuySkinCallback);
 
-    public void WatchAdSkin(string uid, int skinId) =>
-        Send("/Item/skinAds", Write(new BuySkinRequest(uid, skinId, Receipt(AdType.EARN_CHARACTER))), WatchAdSkinCallback);
+    public void WatchAdSkin(string uid, int skinId)
+    {
+        var request = new BuySkinRequest(uid, skinId, Receipt(AdType.EARN_CHARACTER));
+        Send(c => c.SkinAds(request), WatchAdSkinCallback);
+    }
 
-    public void CheckSkinAds(string uid) => Send("/Item/checkSkinAds", Write(new UidRequest(uid)), CheckSkinAdsCallback);
+    public void CheckSkinAds(string uid) => Send(c => c.CheckSkinAds(new UidRequest(uid)), CheckSkinAdsCallback);
 
-    public void CheckVersion() => Send("/Load/getVersion", Write(new VersionRequest(Application.version)), CheckVersionCallback);
+    public void CheckVersion() => Send(c => c.Version(new VersionRequest(Application.version)), CheckVersionCallback);
 
-    public void InsertIAP(int shopUid, string pJson) =>
-        Send("/Payment/inAppPurchase",
-            Write(new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null, shopUid == ShopIds.FREE_GOLD ? Receipt(AdType.EARN_GOLD) : null)), InsertIapCallback);
+    public void InsertIAP(int shopUid, string pJson)
+    {
+        var request = new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null, shopUid == ShopIds.FREE_GOLD ? Receipt(AdType.EARN_GOLD) : null);
+        Send(c => c.InAppPurchase(request), InsertIapCallback);
+    }
 
     /// <summary>The server's receipt of the advertisement watched for this payment; the server checks it, not the client.</summary>
     private static string? Receipt(AdType purpose) => AdMobManager.Instance?.TakeReceipt(purpose);
 
-    public void CheckRoulette() => Send("/Game/checkRoulette", Write(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
+    public void CheckRoulette() => Send(c => c.CheckRoulette(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
 
     // ---- handlers ----------------------------------------------------------------------------------------------
 
-    private void LoginCallback(string response, bool isSuccess)
+    private void LoginCallback(ServerAnswer<LoginResponse> reply)
     {
-        if (!Read<LoginResponse>("LOGIN FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("LOGIN FAILED / ", reply, out var answer)) return;
         if (answer.status != Status.OK || string.IsNullOrEmpty(answer.uid))
         {
             // A refused identity token leaves the player signed out: no uid, nothing asked in its name.
@@ -83,9 +93,9 @@ public partial class NetworkManager
         splash.NextScene();
     }
 
-    private void UserInfoCallback(string response, bool isSuccess)
+    private void UserInfoCallback(ServerAnswer<UserDefaultInfoResponse> reply)
     {
-        if (!Read<UserDefaultInfoResponse>("USER INFO FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("USER INFO FAILED / ", reply, out var answer)) return;
         if (Data is { } data)
         {
             data.Gold = answer.gold;
@@ -102,9 +112,9 @@ public partial class NetworkManager
         LobbyInitialisation.Start(this);
     }
 
-    private void UserSkinInfoCallback(string response, bool isSuccess)
+    private void UserSkinInfoCallback(ServerAnswer<UserSkinInfoResponse> reply)
     {
-        if (!Read<UserSkinInfoResponse>("SKIN INFO FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("SKIN INFO FAILED / ", reply, out var answer)) return;
         var list = answer.user_skin_list;
         if (list is null || list.Count < SkinsData.COUNT || Data is not { } data) return;
         var table = new SkinsData(data.Prices);
@@ -118,9 +128,9 @@ public partial class NetworkManager
         data.SkinData = table;
     }
 
-    private void UserQuestInfoCallback(string response, bool isSuccess)
+    private void UserQuestInfoCallback(ServerAnswer<UserQuestInfoResponse> reply)
     {
-        if (!Read<UserQuestInfoResponse>("USER QUEST INFO FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("USER QUEST INFO FAILED / ", reply, out var answer)) return;
         if (answer.status != Status.OK || answer.user_quest_list is not { Count: >= QuestBoardSize } list) return;
         var uids = new int[QuestBoardSize];
         var taken = new bool[QuestBoardSize];
@@ -138,10 +148,10 @@ public partial class NetworkManager
     /// The item is the run's only once the server took its price; a refusal (or no answer at all) goes to the run's
     /// interface too, which tells the player. Either answer carries the balance the server holds.
     /// </summary>
-    private void BuyItemCallback(int itemUid, string response, bool isSuccess)
+    private void BuyItemCallback(int itemUid, ServerAnswer<BuyItemResponse> reply)
     {
         var hud = SceneObjects.RunInterface.Find();
-        if (!Read<BuyItemResponse>("ITEM BUY FAILED / ", response, isSuccess, out var answer))
+        if (!Read("ITEM BUY FAILED / ", reply, out var answer))
         {
             hud?.ItemAnswered(itemUid, null);
             return;
@@ -150,9 +160,9 @@ public partial class NetworkManager
         hud?.ItemAnswered(itemUid, answer.status);
     }
 
-    private void SendResultCallback(string response, bool isSuccess)
+    private void SendResultCallback(ServerAnswer<SimpleResponse> reply)
     {
-        if (!Read<SimpleResponse>("SEND RESULT FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("SEND RESULT FAILED / ", reply, out var answer)) return;
         switch (answer.status)
         {
             case Status.OK:
@@ -167,9 +177,9 @@ public partial class NetworkManager
         }
     }
 
-    private void GetSavedResultCallback(string response, bool isSuccess)
+    private void GetSavedResultCallback(ServerAnswer<GetSavedResponse> reply)
     {
-        if (!Read<GetSavedResponse>("GET SAVED RESULT FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("GET SAVED RESULT FAILED / ", reply, out var answer)) return;
         switch (answer.status)
         {
             case Status.NOTHING_PENDING:
@@ -186,24 +196,24 @@ public partial class NetworkManager
         }
     }
 
-    private void GetRouletteAngleCallback(string response, bool isSuccess)
+    private void GetRouletteAngleCallback(ServerAnswer<RouletteAngleResponse> reply)
     {
-        if (!Read<RouletteAngleResponse>("GET ROULETTE ANGLE FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
+        if (!Read("GET ROULETTE ANGLE FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
         if (SceneObjects.Wheel.Find() is not { } wheel) return;
         wheel.RotatingRoulette(answer.angle + 360);
         wheel.rewardGold = answer.reward_gold;
     }
 
-    private void SetRouletteRewardCallback(string response, bool isSuccess)
+    private void SetRouletteRewardCallback(ServerAnswer<RouletteRewardResponse> reply)
     {
-        if (!Read<RouletteRewardResponse>("SET ROULETTE REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
+        if (!Read("SET ROULETTE REWARD FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
         WriteLobbyGoldLabel();
     }
 
-    private void SetQuestRewardCallback(string response, bool isSuccess)
+    private void SetQuestRewardCallback(ServerAnswer<QuestRewardResponse> reply)
     {
-        if (!Read<QuestRewardResponse>("SET QUEST REWARD FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
+        if (!Read("SET QUEST REWARD FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
         if (SceneObjects.Lobby.Find() is not { } lobby) return;
         lobby.UpdateQuest(answer.next);
@@ -211,28 +221,28 @@ public partial class NetworkManager
         GetUserQuestInfo(Data?.Uid!);
     }
 
-    private void BuySkinCallback(string response, bool isSuccess)
+    private void BuySkinCallback(ServerAnswer<BuySkinResponse> reply)
     {
-        if (!Read<BuySkinResponse>("BUY SKIN FAILED / ", response, isSuccess, out var answer) || answer.status != Status.OK) return;
+        if (!Read("BUY SKIN FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
         var browser = SceneObjects.SkinBrowser.Find();
         browser?.UpdateSkinIndex();
         if (Data is { } data) data.Gold = answer.gold;
         browser?.UpdateGoldShopButton();
     }
 
-    private void WatchAdSkinCallback(string response, bool isSuccess)
+    private void WatchAdSkinCallback(ServerAnswer<SimpleResponse> reply)
     {
-        if (!isSuccess)
+        if (!reply.isSuccess)
         {
-            Debug.Log("WATCH AD SKIN FAILED / " + response);
+            Debug.Log("WATCH AD SKIN FAILED / " + reply.failure);
             return;
         }
         CheckSkinAds(Data?.Uid!);
     }
 
-    private void CheckSkinAdsCallback(string response, bool isSuccess)
+    private void CheckSkinAdsCallback(ServerAnswer<CheckSkinAdsResponse> reply)
     {
-        if (!Read<CheckSkinAdsResponse>("CHECK SKIN ADS FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("CHECK SKIN ADS FAILED / ", reply, out var answer)) return;
         if (SceneObjects.SkinBrowser.Find() is not { } browser) return;
         if (answer.status != Status.OK)
         {
@@ -250,9 +260,9 @@ public partial class NetworkManager
         }
     }
 
-    private void CheckVersionCallback(string response, bool isSuccess)
+    private void CheckVersionCallback(ServerAnswer<VersionResponse> reply)
     {
-        if (!Read<VersionResponse>("CHECK VERSION FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("CHECK VERSION FAILED / ", reply, out var answer)) return;
         var lobby = SceneObjects.Lobby.Find();
         switch (answer.status)
         {
@@ -265,9 +275,9 @@ public partial class NetworkManager
         }
     }
 
-    private void InsertIapCallback(string response, bool isSuccess)
+    private void InsertIapCallback(ServerAnswer<BuyItemResponse> reply)
     {
-        if (!Read<BuyItemResponse>("INSERT IAP FAILED / ", response, isSuccess, out var answer) || answer.status != Status.FREE_GOLD_GRANTED) return;
+        if (!Read("INSERT IAP FAILED / ", reply, out var answer) || answer.status != Status.FREE_GOLD_GRANTED) return;
         if (Data is { } data)
         {
             data.ShopGold = false;
@@ -278,9 +288,9 @@ public partial class NetworkManager
         Time.timeScale = 1f;
     }
 
-    private void CheckRouletteCallback(string response, bool isSuccess)
+    private void CheckRouletteCallback(ServerAnswer<SimpleResponse> reply)
     {
-        if (!Read<SimpleResponse>("CHECK ROULETTE FAILED / ", response, isSuccess, out var answer)) return;
+        if (!Read("CHECK ROULETTE FAILED / ", reply, out var answer)) return;
         if (Data is { } data) data.Roulette = answer.status == Status.OK;
         SceneObjects.Wheel.Find()?.EnableMiddleButton();
     }

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
 using Manager.OutGame;
 using Util;
@@ -12,47 +10,31 @@ public partial class NetworkManager
 {
     private const int QuestBoardSize = 5;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        // Answers are matched by exact member names; members we have no field for are ignored, and fields
-        // without a member keep their initial values.
-        PropertyNameCaseInsensitive = false,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-        NumberHandling = JsonNumberHandling.Strict,
-        // Korean text and quotes go into the JSON as themselves (a quote as \"), so the body's percent-encoding
-        // carries the UTF-8 bytes rather than \u escapes; the body is never embedded in a page.
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     private static readonly WaitForSeconds OneSecond = new(1f);
     /// <summary>How long user information that arrived on the splash waits for the lobby to redraw it.</summary>
     private const int MAX_LOBBY_WAIT_SECONDS = 60;
 
-    /// <summary>The request record as JSON: every field, in declared order, named exactly as the field.</summary>
-    internal static string Write<T>(T request) => JsonSerializer.Serialize(request, JsonOptions);
+    /// <summary>The request record as JSON, as it goes on the wire.</summary>
+    internal static string Write<T>(T request) => GameServerClient.Write(request);
 
     /// <summary>
     /// Applies the common first steps of every handler: a failed transfer is logged under its label and changes
     /// nothing; an answer that is not a JSON object of the expected shape is logged and changes nothing.
     /// </summary>
-    private static bool Read<T>(string failureLabel, string response, bool isSuccess, out T answer) where T : class
+    private static bool Read<T>(string failureLabel, ServerAnswer<T> reply, out T answer) where T : class
     {
-        answer = null!;
-        if (!isSuccess)
+        answer = reply.body!;
+        if (!reply.isSuccess)
         {
-            Debug.Log(failureLabel + response);
+            Debug.Log(failureLabel + reply.failure);
             return false;
         }
-        try
+        if (reply.body is null)
         {
-            answer = JsonSerializer.Deserialize<T>(response, JsonOptions) ?? throw new JsonException("The answer is null.");
-            return true;
-        }
-        catch (JsonException e)
-        {
-            Debug.LogWarning($"{failureLabel}unreadable answer: {e.Message}");
+            Debug.LogWarning($"{failureLabel}unreadable answer: {reply.unreadable}");
             return false;
         }
+        return true;
     }
 
     /// <summary>Ends the handler that got a status its endpoint does not know; the caller of the handler logs it.</summary>

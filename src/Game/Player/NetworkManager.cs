@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Net.Http.Headers;
-using System.Text;
 using Engine;
 using Model.Data;
 using Model.Protocol;
@@ -14,15 +12,25 @@ namespace Manager;
 /// </summary>
 public partial class NetworkManager : SingletonBehaviour<NetworkManager>
 {
-
     /// <summary>Scheme, host and port of the game server, without a trailing "/"; set by the scene from the game's settings.</summary>
-    public string BASE_URL { get; set; } = ServerAddress.FromEnvironment() ?? "";
+    public string BASE_URL
+    {
+        get => _client?.baseUrl ?? _baseUrl;
+        set
+        {
+            _baseUrl = value;
+            if (_client is not null) _client.baseUrl = value;
+        }
+    }
 
     /// <summary>Whether a login answer has already taken the player from the splash scene to the lobby.</summary>
     public bool movedToOutGame;
 
     private MasterData? _masterData;
-    private HttpClient? _http;
+    private string _baseUrl = ServerAddress.FromEnvironment() ?? "";
+    private GameServerClient? _client;
+    /// <summary>Whether the client is this object's own, made for want of one handed in, and so ended with it.</summary>
+    private bool _ownsClient;
 
     /// <summary>Requests sent whose answers have not been handled yet.</summary>
     public int pendingRequests { get; private set; }
@@ -32,45 +40,57 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
 
     protected override bool survivesSceneLoads => true;
 
-    protected override void Awake()
+    /// <summary>
+    /// The process's client of the game server, shared with the desktop's services; set by whoever makes this object,
+    /// before its first request. Without one it makes its own, to <see cref="BASE_URL"/>.
+    /// </summary>
+    public GameServerClient client
     {
-        if (!ClaimInstance()) return;
-        // No time-out of our own: the HTTP client's default applies, and a timed-out transfer is a failure.
-        _http = new HttpClient();
+        get
+        {
+            if (_client is null)
+            {
+                _client = new GameServerClient(_baseUrl);
+                _ownsClient = true;
+            }
+            return _client;
+        }
+        set
+        {
+            if (_ownsClient) _client?.Dispose();
+            _client = value;
+            _ownsClient = false;
+        }
     }
+
+    protected override void Awake() => ClaimInstance();
 
     protected override void Start() => _masterData = MasterData.Instance;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) _http?.Dispose();
+        if (Instance == this && _ownsClient) _client?.Dispose();
         base.OnDestroy();
     }
 
     /// <summary>The player state, taken at the first frame; the live instance before that.</summary>
     private MasterData? Data => _masterData ?? MasterData.Instance;
 
-    private void Send(string extraURL, string requestData, Action<string, bool> callback) =>
-        StartCoroutine(Call(extraURL, requestData, callback));
+    private void Send<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler) where T : class =>
+        StartCoroutine(Call(request, handler));
 
-    private IEnumerator Call(string extraURL, string requestData, Action<string, bool> callback)
+    private IEnumerator Call<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler) where T : class
     {
         if (!Application.isReachable) yield break;
         var transfer = new Transfer();
         var world = World.Current;
         pendingRequests++;
-        var request = new HttpRequestMessage(HttpMethod.Post, BASE_URL + extraURL)
-        {
-            Content = new ByteArrayContent(Encoding.ASCII.GetBytes(BodyEncoding.Encode(requestData))),
-        };
-        // Exactly the form content type and nothing more: no charset parameter, no header of our own.
-        request.Content.Headers.ContentType = new MediaTypeHeaderValue(BodyEncoding.CONTENT_TYPE);
-        var sending = SendAsync(request);
+        var sending = request(client);
         lock (_transfers) _transfers.Add(sending);
         _ = sending.ContinueWith(task =>
         {
             lock (_transfers) _transfers.Remove(task);
-            var (text, ok) = task.Result;
+            var answer = task.Result;
             // Handlers run on the main thread, in the order the transfers finished.
             world.MainThread.Post(() =>
             {
@@ -79,7 +99,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
                 if (Instance != this) return;
                 try
                 {
-                    callback(text, ok);
+                    handler(answer);
                 }
                 catch (InvalidDataException e)
                 {
@@ -100,24 +120,6 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
         Task[] sending;
         lock (_transfers) sending = [.. _transfers];
         return Task.WaitAll(sending, patience);
-    }
-
-    private async Task<(string text, bool ok)> SendAsync(HttpRequestMessage request)
-    {
-        try
-        {
-            using (request)
-            using (var response = await _http!.SendAsync(request).ConfigureAwait(false))
-            {
-                if ((int)response.StatusCode >= 400)
-                    return (string.Format("HTTP/1.1 {0} {1}", (int)response.StatusCode, response.ReasonPhrase), false);
-                return (await response.Content.ReadAsStringAsync().ConfigureAwait(false), true);
-            }
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
-        {
-            return (e.Message, false);
-        }
     }
 
     private sealed class Transfer

@@ -61,7 +61,7 @@ public static class SplashScene
         if (NetworkManager.Instance is null)
         {
             var network = new GameObject("NetworkManager").AddComponent<NetworkManager>();
-            if (connection is not null) network.BASE_URL = connection.baseUrl;
+            if (connection is not null) network.client = connection.client;
         }
         new GameObject("GPGSUtil").AddComponent<GPGSUtil>().gameServices = connection?.gameServices;
         FadeCanvasPrefab.Build(art);

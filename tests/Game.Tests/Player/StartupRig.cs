@@ -19,6 +19,7 @@ internal sealed class StartupRig : IDisposable
     public const string EMAIL = "me@example.org";
 
     public readonly CannedServer server = new();
+    public readonly GameServerClient client;
     public readonly ScriptedGameServices services = new();
     public readonly RecordingLog log = new();
     public readonly HeadlessApplication application;
@@ -27,6 +28,7 @@ internal sealed class StartupRig : IDisposable
 
     public StartupRig(string language = "en", bool reachable = true, bool signedIn = false, bool withServices = true)
     {
+        client = new GameServerClient(server.baseUrl);
         server.Answer("/User/login", "{\"status\":1,\"uid\":\"u-1\"}");
         server.Answer("/User/Userinfo", "{\"status\":1,\"gold\":700,\"score\":12,\"roulette\":true,\"shopgold\":true}");
         server.Answer("/User/Userinfo_skin", "{\"status\":1,\"user_skin_list\":[]}");
@@ -34,7 +36,7 @@ internal sealed class StartupRig : IDisposable
         if (signedIn) services.SignIn(EMAIL);
         application = new HeadlessApplication { systemLanguage = language, isReachable = reachable };
         host = new HeadlessHost(new EngineServices { application = application, log = log }, throwOnComponentFault: true);
-        GameScenes.Register(host.world, new InGameSceneOptions { connection = withServices ? new ServerConnection(server.baseUrl, services) : null });
+        GameScenes.Register(host.world, new InGameSceneOptions { connection = withServices ? new ServerConnection(client, services) : null });
         host.world.Scenes.sceneLoaded += s => loaded.Add(s.name);
         host.world.Scenes.LoadNow(SceneNames.SPLASH);
     }
@@ -61,6 +63,7 @@ internal sealed class StartupRig : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        client.Dispose();
         server.Dispose();
     }
 }

@@ -47,23 +47,53 @@ public class TransportTests : IDisposable
     }
 
     [Fact]
-    public void An_http_error_reaches_the_handler_as_a_failure_with_its_status_line_and_changes_nothing()
+    public async Task An_http_error_is_a_failure_with_its_status_line_and_its_body_still_read()
+    {
+        _server.Fail("/Item/itemUse", 500, "Internal Server Error");
+        using var client = new GameServerClient(_server.baseUrl + "/");
+
+        var reply = await client.ItemUse(new BuyRequest("p", 1000));
+
+        Assert.False(reply.isSuccess);
+        Assert.Equal("HTTP/1.1 500 Internal Server Error", reply.failure);
+        Assert.Equal(System.Net.HttpStatusCode.InternalServerError, reply.http);
+        Assert.NotNull(reply.body);
+    }
+
+    [Fact]
+    public void A_failed_transfer_changes_nothing_in_the_game()
     {
         _server.Fail("/Item/itemUse", 500, "Internal Server Error");
         _game.data.Gold = 400;
         _game.network.BuyItem("p", 1000);
-        _game.PumpUntil(() => _game.log.Contains("ITEM BUY FAILED / "));
-        Assert.True(_game.log.Contains("ITEM BUY FAILED / HTTP/1.1 500 Internal Server Error"));
+        _game.Settle();
         Assert.Equal(400, _game.data.Gold);
     }
 
+    [Theory]
+    [InlineData("{\"status\":1,\"gold\":\"many\"}")]
+    [InlineData("null")]
+    [InlineData("<html>")]
+    public async Task An_answer_that_is_not_its_record_arrives_unread(string text)
+    {
+        _server.Answer("/User/Userinfo", text);
+        using var client = new GameServerClient(_server.baseUrl);
+
+        var reply = await client.UserInfo(new UidRequest("p"));
+
+        Assert.True(reply.isSuccess);
+        Assert.Null(reply.body);
+        Assert.NotNull(reply.unreadable);
+    }
+
     [Fact]
-    public void A_refused_connection_is_a_failure_too()
+    public async Task A_refused_connection_is_a_failure_that_never_reached_the_server()
     {
         // Port 1 on loopback: nothing listens there.
-        _game.network.BASE_URL = "http://127.0.0.1:1";
-        _game.network.GetUserInfo("p");
-        _game.PumpUntil(() => _game.log.Contains("USER INFO FAILED / "));
+        using var client = new GameServerClient("http://127.0.0.1:1");
+        var reply = await client.UserInfo(new UidRequest("p"));
+        Assert.True(reply.unreached);
+        Assert.False(reply.isSuccess);
     }
 
     [Fact]
