@@ -47,9 +47,9 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         var (email, name) = Checked(request.email, request.password, request.name);
         limiter.CheckAccountCreation(address, PASSWORD_ACCOUNT_COST);
         // Hash before taking the writer: the slow part must not hold up other writes.
-        if (await InsertAsync(email, PasswordHasher.Hash(request.password, _options.PasswordIterations), name))
+        if (await InsertAsync(email, PasswordHasher.Hash(request.password, _options.PasswordIterations), name) is { } key)
         {
-            var (token, expires) = tokens.Issue(email);
+            var (token, expires) = tokens.Issue(email, key);
             return new SignInResponse(Status.OK, email, token, expires, await NewDeviceAsync(email));
         }
         return await CheckPasswordAsync(email, request.password, name, null, address);
@@ -61,9 +61,9 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         limiter.CheckAccountCreation(address, GUEST_ACCOUNT_COST);
         var email = $"guest-{RandomNumberGenerator.GetHexString(16, lowercase: true)}@{GUEST_DOMAIN}";
         var secret = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(SECRET_BYTES));
-        if (!await InsertAsync(email, PasswordHasher.HashRandomSecret(secret), null))
-            throw new InvalidOperationException("a random guest address was taken");
-        var (token, expires) = tokens.Issue(email);
+        var key = await InsertAsync(email, PasswordHasher.HashRandomSecret(secret), null)
+            ?? throw new InvalidOperationException("a random guest address was taken");
+        var (token, expires) = tokens.Issue(email, key);
         return new GuestSignInResponse(Status.OK, email, secret, token, expires, await NewDeviceAsync(email));
     }
 
@@ -71,7 +71,8 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
     /// Gives the guest account that <paramref name="request"/>'s token names an address and a password of the
     /// player's own, so it can be signed in to from anywhere. Everything that hangs on the account moves with it in
     /// one transaction: the player and their progress, the leaderboard place and the known devices. An address that
-    /// has an account already is refused (3003) and nothing changes.
+    /// has an account already is refused (3003) and nothing changes. The guest account is gone afterwards, so its
+    /// tokens name no one (4001) and cannot make a new player for its address.
     /// </summary>
     public async Task<SignInResponse> SecureGuestAsync(SecureGuestRequest request, IPAddress? address)
     {
@@ -84,15 +85,16 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         limiter.CheckAccountCreation(address, PASSWORD_ACCOUNT_COST);
         // Hash before taking the writer: the slow part must not hold up other writes.
         var hash = PasswordHasher.Hash(request.password, _options.PasswordIterations);
+        var key = NewAccountKey();
         var moved = await db.WriteAsync(async s =>
         {
             var inserted = await s.ExecuteAsync(
                 """
-                INSERT INTO accounts (email, display_name, password_hash, created_at)
-                SELECT @email, display_name, @hash, created_at FROM accounts WHERE email = @guest
+                INSERT INTO accounts (email, display_name, password_hash, created_at, account_key)
+                SELECT @email, display_name, @hash, created_at, @key FROM accounts WHERE email = @guest
                 ON CONFLICT (email) DO NOTHING
                 """,
-                ("@email", email), ("@hash", hash), ("@guest", guest));
+                ("@email", email), ("@hash", hash), ("@guest", guest), ("@key", key));
             if (inserted == 0)
             {
                 s.Abandon();
@@ -106,7 +108,7 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         });
         if (!moved)
             return new SignInResponse(Status.ALREADY_DONE, email, "", 0);
-        var (token, expires) = tokens.Issue(email);
+        var (token, expires) = tokens.Issue(email, key);
         return new SignInResponse(Status.OK, email, token, expires, await NewDeviceAsync(email));
     }
 
@@ -126,15 +128,15 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
     private async Task<SignInResponse> CheckPasswordAsync(string email, string password, string? name, string? device, IPAddress? address)
     {
         var deviceHash = device is null ? null : Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(device)));
-        var (hash, knownDevice) = await db.ReadAsync<(string?, bool)>(async s =>
+        var (hash, knownDevice, accountKey) = await db.ReadAsync<(string?, bool, string)>(async s =>
         {
             await using var row = await s.QueryAsync(
                 """
-                SELECT a.password_hash, (SELECT COUNT(*) FROM known_devices d WHERE d.device_hash = @device AND d.email = a.email)
+                SELECT a.password_hash, (SELECT COUNT(*) FROM known_devices d WHERE d.device_hash = @device AND d.email = a.email), a.account_key
                 FROM accounts a WHERE a.email = @email
                 """,
                 ("@email", email), ("@device", deviceHash ?? ""));
-            return await row.ReadAsync() ? (row.GetString(0), row.GetInt64(1) > 0) : (null, false);
+            return await row.ReadAsync() ? (row.GetString(0), row.GetInt64(1) > 0, row.GetString(2)) : (null, false, "");
         });
 
         // The owner's own device has a count of its own; everyone else shares the account's, and the address's.
@@ -154,7 +156,7 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
             return await s.ExecuteAsync("UPDATE accounts SET display_name = COALESCE(@name, display_name) WHERE email = @email",
                 ("@email", email), ("@name", name));
         });
-        var (token, expires) = tokens.Issue(email);
+        var (token, expires) = tokens.Issue(email, accountKey);
         return new SignInResponse(Status.OK, email, token, expires, knownDevice ? device : await NewDeviceAsync(email));
     }
 
@@ -186,16 +188,21 @@ internal sealed class AccountService(Database db, TokenService tokens, RequestLi
         });
     }
 
-    private async Task<bool> InsertAsync(string email, string hash, string? name)
+    /// <summary>The new account's key, or null when the address has an account already.</summary>
+    private async Task<string?> InsertAsync(string email, string hash, string? name)
     {
+        var key = NewAccountKey();
         var created = await db.WriteAsync(s => s.ExecuteAsync(
             """
-            INSERT INTO accounts (email, display_name, password_hash, created_at) VALUES (@email, @name, @hash, @now)
+            INSERT INTO accounts (email, display_name, password_hash, created_at, account_key) VALUES (@email, @name, @hash, @now, @key)
             ON CONFLICT (email) DO NOTHING
             """,
-            ("@email", email), ("@name", name ?? DisplayName.Random()), ("@hash", hash), ("@now", GameClock.Seconds(clock.GetUtcNow()))));
-        return created == 1;
+            ("@email", email), ("@name", name ?? DisplayName.Random()), ("@hash", hash), ("@now", GameClock.Seconds(clock.GetUtcNow())), ("@key", key)));
+        return created == 1 ? key : null;
     }
+
+    /// <summary>Tells this account from any other that ever had or will have its address; not a secret, since tokens are signed.</summary>
+    private static string NewAccountKey() => RandomNumberGenerator.GetHexString(32, lowercase: true);
 
     /// <summary>A fresh device secret for the account; only its hash is kept.</summary>
     private async Task<string> NewDeviceAsync(string email)

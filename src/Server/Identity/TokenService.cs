@@ -3,26 +3,33 @@ using Microsoft.Extensions.Options;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Server.Options;
+using Server.Storage;
 
 namespace Server.Identity;
 
 /// <summary>
-/// Identity tokens: JSON Web Tokens signed with HMAC-SHA256, naming the account's e-mail as subject, this service as
-/// issuer and the game server as audience, with an expiry. Anything else (another algorithm, issuer or audience, an
-/// expired token, the earlier "v1." format, or a signature spelled any other way) names no one.
+/// Identity tokens: JSON Web Tokens signed with HMAC-SHA256, naming the account's e-mail as subject and the account's
+/// own key, this service as issuer and the game server as audience, with an expiry. Anything else (another algorithm,
+/// issuer or audience, an expired token, the earlier "v1." format, a signature spelled any other way, or an account
+/// that is gone) names no one.
 /// </summary>
 internal sealed class TokenService
 {
     private const int MAX_TOKEN_LENGTH = 2048;
+
+    /// <summary>The claim that carries the account's key; tokens issued before accounts had keys lack it.</summary>
+    public const string ACCOUNT_CLAIM = "acc";
 
     private readonly JsonWebTokenHandler _handler = new() { SetDefaultTimesOnTokenCreation = false };
     private readonly SigningCredentials _credentials;
     private readonly TokenValidationParameters _validation;
     private readonly IdentityOptions _options;
     private readonly TimeProvider _clock;
+    private readonly Database _db;
 
-    public TokenService(SigningKey key, IOptions<IdentityOptions> options, TimeProvider clock)
+    public TokenService(SigningKey key, IOptions<IdentityOptions> options, TimeProvider clock, Database db)
     {
+        _db = db;
         _options = options.Value;
         _clock = clock;
         var signingKey = new SymmetricSecurityKey(key.Bytes);
@@ -41,7 +48,7 @@ internal sealed class TokenService
         };
     }
 
-    public (string Token, long ExpiresAt) Issue(string email)
+    public (string Token, long ExpiresAt) Issue(string email, string accountKey)
     {
         var now = _clock.GetUtcNow();
         var expires = now + _options.TokenLifetime;
@@ -49,7 +56,7 @@ internal sealed class TokenService
         {
             Issuer = _options.Issuer,
             Audience = _options.Audience,
-            Subject = new ClaimsIdentity([new Claim(JwtRegisteredClaimNames.Sub, email)]),
+            Subject = new ClaimsIdentity([new Claim(JwtRegisteredClaimNames.Sub, email), new Claim(ACCOUNT_CLAIM, accountKey)]),
             IssuedAt = now.UtcDateTime,
             NotBefore = now.UtcDateTime,
             Expires = expires.UtcDateTime,
@@ -58,13 +65,27 @@ internal sealed class TokenService
         return (token, expires.ToUnixTimeSeconds());
     }
 
-    /// <summary>The e-mail the token names, or null when it is malformed, forged, for someone else or expired.</summary>
+    /// <summary>
+    /// The e-mail of the account the token names, or null when it is malformed, forged, for someone else, expired, or
+    /// issued to an account that no longer exists.
+    /// </summary>
     public async Task<string?> ValidateAsync(string? token)
     {
         if (token is null || token.Length > MAX_TOKEN_LENGTH || !IsCanonical(token))
             return null;
         var result = await _handler.ValidateTokenAsync(token, _validation);
-        return result.IsValid && result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub) && sub is string email ? email : null;
+        if (!result.IsValid || !result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub) || sub is not string email)
+            return null;
+        string accountKey;
+        if (!result.Claims.TryGetValue(ACCOUNT_CLAIM, out var claim))
+            accountKey = "";
+        else if (claim is string key)
+            accountKey = key;
+        else
+            return null;
+        var known = await _db.ReadAsync(s => s.IntAsync(
+            "SELECT 1 FROM accounts WHERE email = @email AND account_key = @key", ("@email", email), ("@key", accountKey)));
+        return known is null ? null : email;
     }
 
     private bool IsCurrent(DateTime? notBefore, DateTime? expires, TimeSpan skew)

@@ -117,6 +117,28 @@ public abstract class AccountTests(ServerFixture server)
         Assert.Equal(Status.UNKNOWN_ENTRY, twice.Status());
     }
 
+    [SkippableFact]
+    public async Task A_secured_guests_old_token_names_no_one_and_makes_no_player()
+    {
+        Skip.If(server.Unavailable, "CATCLIMB_TEST_POSTGRES is not set");
+        const string password = "a password of mine";
+        var guest = await Client.PostAsync("/Account/guest", new { });
+        var (email, oldToken) = (guest.Str("email"), guest.Str("token"));
+        var uid = (await Client.PostAsync("/User/login", new { google = email, token = oldToken })).Str("uid");
+        var secured = await Client.PostAsync("/Account/secureGuest", new { token = oldToken, email = $"s{Guid.NewGuid():N}@test.example", password });
+        Assert.Equal(Status.OK, secured.Status());
+
+        var login = await Client.PostAsync("/User/login", new { google = email, token = oldToken });
+        var secureAgain = await Client.PostAsync("/Account/secureGuest", new { token = oldToken, email = $"t{Guid.NewGuid():N}@test.example", password });
+        var report = await Client.PostAsync("/Leaderboard/report", new { token = oldToken, score = 10 });
+        var stillTheirs = await Client.PostAsync("/User/login", new { google = secured.Str("email"), token = secured.Str("token") });
+
+        Assert.Equal((Status.BAD_TOKEN, ""), (login.Status(), login.Str("uid")));
+        Assert.Equal(Status.BAD_TOKEN, secureAgain.Status());
+        Assert.Equal(Status.BAD_TOKEN, report.Status());
+        Assert.Equal((Status.OK, uid), (stillTheirs.Status(), stillTheirs.Str("uid")));
+    }
+
     [SkippableTheory]
     [InlineData("/Account/signIn", "not-an-address", "long enough")]
     [InlineData("/Account/signIn", "a@b.c", "short")]
