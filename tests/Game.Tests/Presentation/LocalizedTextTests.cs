@@ -63,14 +63,14 @@ public class LocalizedTextTests
     [InlineData("achieve_gold_37000", "Get 37000 G", "37000G 획득")]
     [InlineData("default", "Korean Shorthair", "코숏냥이")]
     [InlineData("rich", "The Rich Cat", "토리펠 냥이")]
-    [InlineData("cumulative", "Accum.", "누적")]
+    [InlineData("cumulative", "Total", "누적")]
     [InlineData("bgm", "BGM", "BGM")]
     [InlineData("", "...", "...")]
     [InlineData("ad_skin_comment", "ADS 0/5", "광고 0/5회 시청")]
     [InlineData("slide_theme", "Slide theme", "밀어서 배경선택하기!")]
     [InlineData("notice_error_network",
         "The network connection is not smooth.\n(Please check the LTE / WI-FI network)",
-        "네트워크 연결이 원할하지 않습니다.\n(LTE / WI-FI 망을 확인해주세요)")]
+        "네트워크 연결이 원활하지 않습니다.\n(LTE / WI-FI 망을 확인해주세요)")]
     [InlineData("notice_error_fix",
         "We're checking the service\nWe apologize for the inconvenience.\n\nDate : @@",
         "현재 서비스 점검중입니다.\n이용에 불편을 드려 죄송합니다.\n\n일시 : @@")]

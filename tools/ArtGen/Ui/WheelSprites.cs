@@ -19,8 +19,10 @@ public static class WheelSprites
     public const float SectorDegrees = WheelLayout.SECTOR_DEGREES;
     private const float Centre = Size / 2f;
     private const float FaceRadius = 392f;
-    /// <summary>How far an amount may run from the rim toward the middle: it ends clear of the hub's ring.</summary>
-    private const float MaxLabelLength = 128f;
+    /// <summary>The amount's baseline from the middle: below the sector's coin, well clear of the spin hub.</summary>
+    private const float LabelBaselineRadius = 212f;
+    /// <summary>The widest an amount may be at that radius and still keep off the sector's dividers.</summary>
+    private const float MaxLabelWidth = 136f;
 
     private static readonly SKColor[] SectorColors =
     [
@@ -68,15 +70,13 @@ public static class WheelSprites
             canvas.Scale(1.3f);
             PickupSprites.Coin(canvas, 0);
             canvas.Restore();
-            // The amount runs down the sector's middle from the rim toward the hub.
-            canvas.Translate(Centre, Centre - 292f);
-            canvas.RotateDegrees(90f);
+            // The amount stands across the sector under its coin, its top toward the rim: it reads from outside the
+            // wheel, and upright when its sector comes to rest under the pointer.
             var text = SectorGold[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // A long amount is set smaller, so it stops short of the hub the spin button covers.
+            // A long amount is set smaller, so it stays inside its sector's narrow inner end.
             var width = font.MeasureText(text);
-            using var fitted = fonts.BoldFont(76f * Math.Min(1f, MaxLabelLength / width));
-            width = fitted.MeasureText(text);
-            OutlinedText(canvas, text, width / 2f, 27f * fitted.Size / 76f, fitted, SKColors.White, Ink, 7f, Hex("FFF1C0"), 4f);
+            using var fitted = fonts.BoldFont(76f * Math.Min(1f, MaxLabelWidth / width));
+            OutlinedText(canvas, text, Centre, Centre - LabelBaselineRadius, fitted, SKColors.White, Ink, 7f, Hex("FFF1C0"), 4f);
             canvas.Restore();
         }
 
