@@ -40,6 +40,47 @@ public class ServerAddressTests
     public void Reachability_follows_the_simulation_and_a_loopback_server_needs_no_network(string? server, bool simulateOffline, bool expected) =>
         Assert.Equal(expected, new Reachability(server, simulateOffline).IsReachable());
 
+    [Fact]
+    public void A_remote_server_is_reachable_by_the_last_try_of_its_port_and_is_tried_again_only_now_and_then()
+    {
+        var clock = new SteppedClock();
+        var answers = new Queue<bool>([false, true]);
+        var tried = new List<Uri>();
+        var reachability = new Reachability("https://game.example.org:8443", simulateOffline: false, (server, _) =>
+        {
+            tried.Add(server);
+            return Task.FromResult(answers.Dequeue());
+        }, clock);
+
+        Assert.False(reachability.IsReachable());
+        clock.now += Reachability.RecheckEvery / 2;
+        Assert.False(reachability.IsReachable());
+        Assert.Single(tried);
+        Assert.Equal(8443, tried[0].Port);
+
+        clock.now += Reachability.RecheckEvery;
+        Assert.True(reachability.IsReachable());
+        Assert.Equal(2, tried.Count);
+    }
+
+    [Fact]
+    public void A_remote_server_that_does_not_answer_in_time_counts_as_unreachable()
+    {
+        var reachability = new Reachability("https://game.example.org", simulateOffline: false, async (_, ct) =>
+        {
+            await Task.Delay(Timeout.Infinite, ct);
+            return true;
+        });
+        reachability.IsReachable();
+        Waiting.Until(() => !reachability.IsReachable(), () => { }, "the try to time out");
+    }
+
+    private sealed class SteppedClock : TimeProvider
+    {
+        public DateTimeOffset now = new(2027, 1, 2, 9, 0, 0, TimeSpan.Zero);
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
     [Theory]
     [InlineData("1", true)]
     [InlineData("true", true)]

@@ -247,6 +247,13 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     /// <summary>The network notice's closing opens a fresh lobby at once, without the fader.</summary>
     public void DidTappedNoticeCloseButton() => notice.Close(() => SceneManager.LoadScene(SceneNames.OUT_GAME));
 
+    /// <summary>The network notice's retry: back to the splash, which signs in and logs in again and returns here.</summary>
+    public void DidTappedNoticeRetryButton()
+    {
+        notice.noticePanel?.SetActive(false);
+        SceneManager.LoadScene(SceneNames.SPLASH);
+    }
+
     // ---- free gold -----------------------------------------------------------------------------------------
 
     /// <summary>The reward comes through the advertisement controller, which claims the gold from the server.</summary>

@@ -9,8 +9,8 @@ namespace Model.Data;
 /// <summary>
 /// The client's record of the signed-in player, alive for the whole process. The server is the authority on every
 /// value here; the record only mirrors its answers (the gold here is the one the game shows). Besides holding
-/// state it quits on the phone's back key and shows the network notice on whatever scene is current while the
-/// device is offline.
+/// state it quits on the phone's back key and shows the network notice on whatever scene is current when the
+/// game's server goes out of reach.
 /// </summary>
 public class MasterData : SingletonBehaviour<MasterData>
 {
@@ -68,13 +68,25 @@ public class MasterData : SingletonBehaviour<MasterData>
             Application.Quit();
             return;
         }
-        if (!Application.isReachable) ShowNetworkNotice();
+        if (Application.isReachable)
+        {
+            _offlineNoticeShown = false;
+            return;
+        }
+        if (!_offlineNoticeShown) ShowNetworkNotice();
     }
 
+    /// <summary>
+    /// Whether the network notice has been shown since the server was last reachable: it is said once for each
+    /// time the server goes out of reach, so a lobby opened from the notice is not covered by it again.
+    /// </summary>
+    private bool _offlineNoticeShown;
 
-    private static void ShowNetworkNotice()
+    private void ShowNetworkNotice()
     {
-        // While a scene is being replaced its controller may be missing: nothing is shown in that frame.
-        SceneObjects.ActiveNotice()?.ShowNotice(NoticeType.NETWORK, null);
+        // While a scene is being replaced its controller may be missing: it is shown in the next frame instead.
+        if (SceneObjects.ActiveNotice() is not { } host) return;
+        host.ShowNotice(NoticeType.NETWORK, null);
+        _offlineNoticeShown = true;
     }
 }

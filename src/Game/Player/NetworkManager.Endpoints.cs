@@ -16,6 +16,9 @@ public partial class NetworkManager
     /// <summary>Raised with the answer's status when the login refuses the identity token (an old or foreign one).</summary>
     public event Action<int>? loginRefused;
 
+    /// <summary>Raised when the login got no answer to read (the server out of reach, or failing): the splash says so.</summary>
+    public event Action? loginFailed;
+
     public void Login(string googleToken, string identityToken) =>
         Send(c => c.Login(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
 
@@ -75,7 +78,11 @@ public partial class NetworkManager
 
     private void LoginCallback(ServerAnswer<LoginResponse> reply)
     {
-        if (!Read("LOGIN FAILED / ", reply, out var answer)) return;
+        if (!Read("LOGIN FAILED / ", reply, out var answer))
+        {
+            loginFailed?.Invoke();
+            return;
+        }
         if (answer.status != Status.OK || string.IsNullOrEmpty(answer.uid))
         {
             // A refused identity token leaves the player signed out: no uid, nothing asked in its name.

@@ -32,6 +32,9 @@ public class SplashManager : Behaviour, INoticeHost
 
     public bool isNoticeShown => _notice.isShown;
 
+    /// <summary>Whether the open notice offers to try the server again.</summary>
+    public bool noticeOffersRetry => _notice.offersRetry;
+
     protected override void Awake()
     {
         if (logoImage is not null)
@@ -44,6 +47,72 @@ public class SplashManager : Behaviour, INoticeHost
     public void ShowNotice(NoticeType type, string? extra) => _notice.Show(type, extra);
 
     public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);
+
+    /// <summary>The network notice's second button: the splash again from the start, its sign-in and login with it.</summary>
+    public void DidTappedNoticeRetryButton()
+    {
+        _notice.noticePanel?.SetActive(false);
+        SceneManager.LoadScene(SceneNames.SPLASH);
+    }
+
+    /// <summary>
+    /// How long the splash waits for the login's answer before it says the server cannot be reached: a first
+    /// start's embedded server answers well within it even on a busy machine, and a player is not left watching
+    /// the coin turn for good.
+    /// </summary>
+    public const float LOGIN_WAIT_SECONDS = 12f;
+
+    /// <summary>The wait itself, in the game's unscaled seconds; a test that drives the clock sets its own.</summary>
+    public float loginWaitSeconds = LOGIN_WAIT_SECONDS;
+
+    /// <summary>Whether the splash has said that the server is out of reach; said once a splash.</summary>
+    public bool reportedUnreachable { get; private set; }
+
+    private float _waitingSince;
+    private bool _leaving;
+    private NetworkManager? _network;
+
+    protected override void Start()
+    {
+        _waitingSince = Time.unscaledTime;
+        _network = NetworkManager.Instance;
+        if (_network is not null)
+        {
+            // A new splash (the notice's retry) may lead on again, whatever an earlier login did.
+            _network.movedToOutGame = false;
+            _network.loginFailed += ReportUnreachable;
+        }
+        if (!Application.isReachable) ReportUnreachable();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_network is not null) _network.loginFailed -= ReportUnreachable;
+    }
+
+    protected override void Update()
+    {
+        // Time the player spends on the sign-in screen or a notice is theirs, not the server's.
+        if (_leaving || reportedUnreachable || _notice.isShown || signInPanel is { gameObject.activeInHierarchy: true })
+        {
+            _waitingSince = Time.unscaledTime;
+            return;
+        }
+        if (Time.unscaledTime - _waitingSince >= loginWaitSeconds) ReportUnreachable();
+    }
+
+    /// <summary>The network notice with its retry, and one line on the terminal that names the address.</summary>
+    private void ReportUnreachable()
+    {
+        if (_leaving) return;
+        ShowNotice(NoticeType.NETWORK, null);
+        if (reportedUnreachable) return;
+        reportedUnreachable = true;
+        var address = _network?.BASE_URL;
+        Debug.LogWarning(string.IsNullOrEmpty(address)
+            ? "The game is offline: playing without its server."
+            : $"The game server at {address} could not be reached.");
+    }
 
     /// <summary>
     /// How long a start straight into a run waits for the player's data before it goes anyway: long enough for a
@@ -62,6 +131,7 @@ public class SplashManager : Behaviour, INoticeHost
     /// </summary>
     public void NextScene()
     {
+        _leaving = true;
         if (nextSceneName == SceneNames.OUT_GAME) SceneManager.LoadScene(nextSceneName);
         else StartCoroutine(NextSceneOnceSettled());
     }

@@ -25,6 +25,16 @@ public sealed class NoticeDialog
 
     public bool isShown => noticePanel is { activeInHierarchy: true };
 
+    /// <summary>The name of the network notice's second button, which tries the server again, where a scene has one.</summary>
+    public const string RETRY_BUTTON = "Notice Retry Button";
+    /// <summary>How far left and right of the middle the two buttons stand when both are shown.</summary>
+    public const float BUTTON_SPREAD = 200f;
+
+    /// <summary>Whether the open notice offers to try the server again.</summary>
+    public bool offersRetry => isShown && Box()?.Find(RETRY_BUTTON) is { gameObject.activeSelf: true };
+
+    private Transform? Box() => noticePanel is { transform.childCount: > 0 } ? noticePanel.transform.GetChild(0) : null;
+
     public void Show(NoticeType type, string? extra)
     {
         var (accessoryShown, closeType, key) = type switch
@@ -40,8 +50,15 @@ public sealed class NoticeDialog
         if (noticePanel is null) return;
         // Shown first: a label that has never been active has not chosen its language yet.
         noticePanel.SetActive(true);
-        var box = noticePanel.transform.childCount > 0 ? noticePanel.transform.GetChild(0) : null;
+        var box = Box();
         if (box is { childCount: > 1 }) box.GetChild(1).gameObject.SetActive(accessoryShown);
+        if (box?.Find(RETRY_BUTTON) is { } retry)
+        {
+            var both = type == NoticeType.NETWORK;
+            retry.gameObject.SetActive(both);
+            if (box.childCount > 2 && box.GetChild(2).GetComponent<RectTransform>() is { } close)
+                close.anchoredPosition = new System.Numerics.Vector2(both ? -BUTTON_SPREAD : 0f, close.anchoredPosition.Y);
+        }
         noticeCloseType = closeType;
         if (noticeText is null) return;
         var localized = noticeText.gameObject.GetComponent<LocalizedText>();

@@ -38,7 +38,7 @@ public sealed class OutGameCanvas
 
     private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile;
     private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
-    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean;
+    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart;
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
     private readonly List<Sprite[]> _idle = new();
@@ -74,6 +74,7 @@ public sealed class OutGameCanvas
         _close = Ui("icon_close");
         _home = Ui("icon_home");
         _check = Ui("icon_check");
+        _restart = Ui("icon_restart");
         _ad = Ui("icon_ad");
         _fullscreen = Ui("icon_fullscreen");
         _globe = Ui("icon_globe");
@@ -357,7 +358,7 @@ public sealed class OutGameCanvas
     /// <summary>As in a run: the box first, its second child the accessory of the notices whose closing ends the game.</summary>
     private void BuildNotice(Transform root, OutGameUIManager ui)
     {
-        var panel = Notice(root, _panel, _gear, _green, _check, ui.DidTappedNoticeCloseButton, out var message);
+        var panel = Notice(root, _panel, _gear, _green, _check, ui.DidTappedNoticeCloseButton, (_blue, _restart, ui.DidTappedNoticeRetryButton), out var message);
         Motion(panel);
         ui.notice.noticePanel = panel;
         ui.notice.noticeText = message;

@@ -44,7 +44,15 @@ public static class ScreenElements
     /// The notice dialog, hidden: its box is the panel's first child, and the box's second child is the accessory
     /// that marks the notices whose closing ends the game (maintenance and update), a gear over the box's top edge.
     /// </summary>
-    public static GameObject Notice(Transform root, Sprite panel, Sprite gear, Sprite button, Sprite check, Action close, out Text message)
+    public static GameObject Notice(Transform root, Sprite panel, Sprite gear, Sprite button, Sprite check, Action close, out Text message) =>
+        Notice(root, panel, gear, button, check, close, null, out message);
+
+    /// <summary>
+    /// The notice dialog with a second button beside the close button, shown for the network notice only: it tries
+    /// the game's server again (<paramref name="retry"/>'s action, under its face and icon).
+    /// </summary>
+    public static GameObject Notice(Transform root, Sprite panel, Sprite gear, Sprite button, Sprite check, Action close,
+        (Sprite face, Sprite icon, Action tap)? retry, out Text message)
     {
         var shade = ShadePanel("Notice Panel", root);
         var box = Sliced("Notice Box", shade.transform, panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 760f));
@@ -58,6 +66,13 @@ public static class ScreenElements
         var closeControl = closeButton.gameObject.AddComponent<Button>();
         closeControl.isDefaultSelection = true;
         closeControl.onClick.AddListener(close);
+        if (retry is { } again)
+        {
+            var retryButton = Sliced(NoticeDialog.RETRY_BUTTON, box.transform, again.face, 0f, new Vector2(0.5f, 0f), new Vector2(NoticeDialog.BUTTON_SPREAD, 130f), new Vector2(360f, 140f));
+            Picture("Retry Icon", retryButton.transform, again.icon, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(84f, 84f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+            Press(retryButton.gameObject, again.tap);
+            retryButton.gameObject.SetActive(false);
+        }
         shade.SetActive(false);
         return shade;
     }

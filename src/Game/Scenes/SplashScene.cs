@@ -23,6 +23,7 @@ public static class SplashScene
     /// <summary>The splash's own canvas lies under the fader's and over nothing.</summary>
     private const int CANVAS_ORDER = 0;
     private const int DIALOG_ORDER = 10;
+    private const string GPGS_OBJECT = "GPGSUtil";
 
     /// <summary>
     /// Registers the splash. <paramref name="connection"/> is the server and game services of this run (none
@@ -63,7 +64,9 @@ public static class SplashScene
             var network = new GameObject("NetworkManager").AddComponent<NetworkManager>();
             if (connection is not null) network.client = connection.client;
         }
-        new GameObject("GPGSUtil").AddComponent<GPGSUtil>().gameServices = connection?.gameServices;
+        // The splash loaded again (the network notice's retry) signs in afresh: the sign-in of before goes with it.
+        if (GameObject.Find(GPGS_OBJECT) is { } earlier) GameObject.Destroy(earlier);
+        new GameObject(GPGS_OBJECT).AddComponent<GPGSUtil>().gameServices = connection?.gameServices;
         FadeCanvasPrefab.Build(art);
         SoundManagerPrefab.Ensure();
 
@@ -79,7 +82,8 @@ public static class SplashScene
         manager.nextSceneName = nextScene;
         manager.signInPanel = SignInScreen.Build(dialogs.transform, art, connection?.gameServices);
         // Last, so the notice lies over the sign-in screen.
-        manager.noticePanel = Notice(dialogs.transform, art.panel, art.gear, art.green, art.check, manager.DidTappedNoticeCloseButton, out var message);
+        manager.noticePanel = Notice(dialogs.transform, art.panel, art.gear, art.green, art.check, manager.DidTappedNoticeCloseButton,
+            (art.blue, art.restart, manager.DidTappedNoticeRetryButton), out var message);
         manager.noticeText = message;
     }
 }

@@ -87,7 +87,7 @@ public class NoticeTests
     }
 
     [Fact]
-    public void The_reachability_watch_shows_the_network_notice_over_the_run_every_frame_while_offline()
+    public void The_reachability_watch_shows_the_network_notice_over_the_run_once_while_offline()
     {
         using var scene = new HudScene();
         scene.application.isReachable = false;
@@ -95,7 +95,7 @@ public class NoticeTests
         Assert.True(scene.ui.noticePanel!.activeSelf);
         Assert.Equal(NoticeDialog.CLOSE_TO_LOBBY, scene.ui.noticeCloseType);
         scene.ui.noticePanel.SetActive(false);
-        scene.host.Step();
-        Assert.True(scene.ui.noticePanel.activeSelf);
+        scene.host.Step(3);
+        Assert.False(scene.ui.noticePanel.activeSelf);
     }
 }

@@ -65,7 +65,7 @@ public class MasterDataTests
     [InlineData("InGameScene", "In Game Canvas")]
     [InlineData("SplashScene", "Splash Manager")]
     [InlineData("Elsewhere", "Splash Manager")]
-    public void Offline_the_network_notice_goes_to_the_current_scenes_controller_every_frame(string scene, string controller)
+    public void Offline_the_network_notice_goes_to_the_current_scenes_controller_once_each_time_the_server_goes_out_of_reach(string scene, string controller)
     {
         using var host = new HeadlessHost();
         var hosts = new List<RecordingNoticeHost>();
@@ -81,8 +81,12 @@ public class MasterDataTests
 
         host.application!.isReachable = false;
         host.Step(3);
+        host.application.isReachable = true;
+        host.Step();
+        host.application.isReachable = false;
+        host.Step(3);
         foreach (var h in hosts)
-            Assert.Equal(h.gameObject.name == controller ? 3 : 0, h.notices.Count(n => n == NoticeType.NETWORK));
+            Assert.Equal(h.gameObject.name == controller ? 2 : 0, h.notices.Count(n => n == NoticeType.NETWORK));
     }
 
     private sealed class RecordingNoticeHost : Behaviour, INoticeHost

@@ -1,5 +1,6 @@
 using Device;
 using Engine;
+using Engine.Platform;
 using Engine.UI;
 using Manager;
 using Scenes;
@@ -135,11 +136,59 @@ public class StartupTests
         rig.splash.DidTappedNoticeCloseButton();
         rig.host.Step();
         Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
-        rig.host.Step();
-        Assert.True(rig.lobby.notice.isShown);
+        // Said once: the lobby the notice opened is not covered by it again.
+        rig.host.Step(5);
+        Assert.False(rig.lobby.notice.isShown);
         Assert.Null(rig.data.Uid);
         Assert.Empty(rig.server.requests);
     }
+
+    [Fact]
+    public void A_server_that_refuses_the_login_is_named_on_the_terminal_and_the_notices_retry_signs_in_again_once_it_is_back()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        rig.server.Fail("/User/login", 503, "Service Unavailable");
+        rig.PumpUntil(() => rig.splash.isNoticeShown, "the network notice");
+
+        Assert.True(rig.splash.reportedUnreachable);
+        Assert.True(rig.splash.noticeOffersRetry);
+        Assert.Contains(rig.log.lines, l => l.level == LogLevel.Warning && l.message.Contains(rig.server.baseUrl, StringComparison.Ordinal));
+        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+
+        rig.server.Answer("/User/login", "{\"status\":1,\"uid\":\"u-1\"}");
+        rig.splash.DidTappedNoticeRetryButton();
+        rig.PumpUntil(() => rig.activeScene == SceneNames.OUT_GAME && rig.lobbyGold == "700", "the lobby after the retry");
+        Assert.Equal(2, rig.server.CountOf("/User/login"));
+        Assert.Single(GameObjectsNamed("GPGSUtil"));
+    }
+
+    [Fact]
+    public void A_login_that_never_answers_brings_the_network_notice_after_the_splashs_wait_and_not_before()
+    {
+        using var rig = new StartupRig(signedIn: true);
+        rig.server.Answer("/User/login", "{}", delayMs: 60_000);
+        rig.splash.loginWaitSeconds = 2f;
+        rig.host.Advance(1.5f);
+        Assert.False(rig.splash.isNoticeShown);
+
+        rig.host.Advance(1f);
+        Assert.True(rig.splash.isNoticeShown);
+        Assert.Equal(SceneNames.SPLASH, rig.activeScene);
+    }
+
+    [Fact]
+    public void Time_on_the_sign_in_screen_is_the_players_and_does_not_count_toward_the_splashs_wait()
+    {
+        using var rig = new StartupRig();
+        rig.splash.loginWaitSeconds = 1f;
+        rig.PumpUntil(() => rig.services.signInWaiting, "the sign-in");
+        rig.services.CompleteSignIn(new SignInResult(SignInOutcome.PASSWORD_NEEDED));
+        rig.PumpUntil(() => rig.splash.signInPanel!.gameObject.activeSelf, "the sign-in screen");
+        rig.host.Advance(3f);
+        Assert.False(rig.splash.isNoticeShown);
+    }
+
+    private static List<GameObject> GameObjectsNamed(string name) => World.Current.objects.Where(o => o.name == name).ToList();
 
     [Fact]
     public void Without_a_server_to_sign_in_to_the_splash_says_so_instead_of_waiting_for_good()
