@@ -23,13 +23,26 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
+    /// <summary>Another game already runs in this home; its window was asked forward.</summary>
+    public const int ExitAlreadyRunning = 3;
 
     public static int Run(CommandLine options, TextWriter output, TextWriter errors)
     {
+        // Claimed before the log is opened: a second start must not begin the first one's log afresh.
+        var forward = new ForwardRequest();
+        using var single = options.headless ? null : SingleGame.Claim(UserFolders.DataFolder(ApplicationName), forward.Ask);
+        if (!options.headless && single is null)
+        {
+            var asked = SingleGame.AskForward(UserFolders.DataFolder(ApplicationName));
+            errors.WriteLine(asked
+                ? "Cat Climb is already running for this user: its window was brought forward."
+                : "Cat Climb is already running for this user: switch to its window.");
+            return ExitAlreadyRunning;
+        }
         using var log = GameLog.Open(Environment.GetEnvironmentVariable, ApplicationName);
         try
         {
-            return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink);
+            return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink, forward);
         }
         catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
         {
@@ -73,7 +86,7 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log)
+    private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log, ForwardRequest forward)
     {
         var seed = options.seed ?? Environment.TickCount;
         // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
@@ -83,6 +96,7 @@ public static class GameLauncher
         {
             var settings = new FileSettingsStore(FileSettingsStore.DefaultPath(ApplicationName));
             using var host = new DesktopHost(WindowOptions(options, settings, log, () => _ = starting.Value));
+            forward.window = host.application;
             // The window's world vibrates a connected gamepad; headless runs have no motor.
             Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
             using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
@@ -167,6 +181,14 @@ public static class GameLauncher
             vsync = options.fps is null,
             frameRateLimit = options.fps ?? (setting >= 0 ? setting : null),
         };
+    }
+
+    /// <summary>A later start's request for the window, from the socket's thread, to the window once there is one.</summary>
+    private sealed class ForwardRequest
+    {
+        public volatile DesktopApplication? window;
+
+        public void Ask() => window?.BringToFront();
     }
 
     /// <summary>Holds the server for the length of a run of the program; the game's loop is synchronous, so this waits.</summary>

@@ -136,6 +136,7 @@ internal sealed class HostGame : Game
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
         if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
         ApplyFullScreenRequest();
+        if (_host.application.TakeFrontRequest()) WindowFront.Raise(Window.Handle);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
         input.Latch();
         frames++;

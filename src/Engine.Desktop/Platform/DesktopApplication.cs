@@ -52,6 +52,13 @@ public sealed class DesktopApplication : IApplicationServices
     /// <summary>Safe from any thread (a signal handler's too).</summary>
     public void Quit() => Volatile.Write(ref _quitRequested, true);
 
+    /// <summary>Asks for the window to be brought before the others at the next frame; safe from any thread.</summary>
+    public void BringToFront() => Volatile.Write(ref _frontRequested, true);
+    private bool _frontRequested;
+
+    /// <summary>Whether the window was asked forward since the host last looked.</summary>
+    internal bool TakeFrontRequest() => Interlocked.Exchange(ref _frontRequested, false);
+
     /// <summary>Opens an http or https address in the browser; throws <see cref="ArgumentException"/> for any other.</summary>
     public void OpenUrl(string url) => _opener.Open(url);
 
