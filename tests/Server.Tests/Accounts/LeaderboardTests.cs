@@ -30,7 +30,7 @@ public abstract class LeaderboardTests(ServerFixture server)
         var board = await Client.PostAsync("/Leaderboard/top", new { token = probe.Token, count = 1 });
         var top = board.GetProperty("entries").GetArrayLength() == 0 ? 0 : board.GetProperty("entries")[0].Int("score");
 
-        // Scores above everything already on the board (the PostgreSQL database outlives test runs).
+        // Scores above everything the other tests of this server have put on its board.
         var scores = new[] { top + 300, top + 200, top + 200 };
         var players = new List<TestPlayer>();
         foreach (var score in scores)

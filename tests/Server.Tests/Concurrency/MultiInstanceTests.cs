@@ -16,15 +16,19 @@ public sealed class MultiInstanceTests : IAsyncLifetime
     private readonly List<EmbeddedGameServer> _servers = [];
     private readonly List<GameClient> _clients = [];
     private readonly List<string> _folders = [];
+    private PostgresSchema? _schema;
 
     public async Task InitializeAsync()
     {
-        if (PostgresServer.Configured is not { } connection)
+        if (PostgresServer.Configured is not { } configured)
             return;
+        // The three instances share one schema, of this test alone.
+        _schema = await PostgresSchema.CreateAsync(configured.Replace("Maximum Pool Size=20", "Maximum Pool Size=8"));
+        var connection = _schema.ConnectionString;
         var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
         for (var i = 0; i < INSTANCES; i++)
         {
-            var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(connection.Replace("Maximum Pool Size=20", "Maximum Pool Size=8")));
+            var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(connection));
             settings["Identity:SigningKey"] = key;
             var folder = Directory.CreateTempSubdirectory("catclimb-multi-").FullName;
             _folders.Add(folder);
@@ -42,6 +46,8 @@ public sealed class MultiInstanceTests : IAsyncLifetime
             await server.StopAsync();
         foreach (var folder in _folders)
             Directory.Delete(folder, recursive: true);
+        if (_schema is not null)
+            await _schema.DisposeAsync();
     }
 
     [SkippableFact]

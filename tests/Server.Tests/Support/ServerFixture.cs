@@ -1,14 +1,16 @@
 namespace Server.Tests.Support;
 
 /// <summary>
-/// A real server on a loopback port: the embedded host the game uses, over a SQLite file in a temp folder or the
-/// PostgreSQL that CATCLIMB_TEST_POSTGRES names. Its clock is the tests' to move.
+/// A real server on a loopback port: the embedded host the game uses, over a SQLite file in a temp folder or a
+/// schema of its own on the PostgreSQL that CATCLIMB_TEST_POSTGRES names. Its clock is the tests' to move.
 /// </summary>
 public abstract class ServerFixture : IAsyncLifetime
 {
     public static readonly DateTimeOffset START = new(2026, 3, 2, 12, 0, 0, TimeSpan.Zero);
 
     private string? _folder;
+    private string? _connection;
+    private PostgresSchema? _schema;
 
     public ManualClock Clock { get; } = new(START);
     public EmbeddedGameServer Server { get; private set; } = null!;
@@ -47,14 +49,18 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var connection = ConnectionString;
-        if (IsPostgres && connection is null)
+        if (IsPostgres && ConnectionString is null)
         {
             Unavailable = true;
             return;
         }
+        if (ConnectionString is { } postgres)
+        {
+            _schema = await PostgresSchema.CreateAsync(postgres);
+            _connection = _schema.ConnectionString;
+        }
         _folder = Directory.CreateTempSubdirectory("catclimb-test-").FullName;
-        var settings = TestSettings(connection);
+        var settings = TestSettings(_connection);
         Adjust(settings);
         Server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions
         {
@@ -71,6 +77,8 @@ public abstract class ServerFixture : IAsyncLifetime
             return;
         Client.Http.Dispose();
         await Server.StopAsync();
+        if (_schema is not null)
+            await _schema.DisposeAsync();
         Directory.Delete(_folder!, recursive: true);
     }
 
@@ -112,7 +120,7 @@ public abstract class ServerFixture : IAsyncLifetime
 
     private async Task<System.Data.Common.DbConnection> ConnectAsync()
     {
-        System.Data.Common.DbConnection connection = ConnectionString is { } postgres
+        System.Data.Common.DbConnection connection = _connection is { } postgres
             ? new Npgsql.NpgsqlConnection(postgres)
             : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder!, "catclimb.db")};Pooling=false");
         await connection.OpenAsync();
