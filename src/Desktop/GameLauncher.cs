@@ -75,7 +75,7 @@ public static class GameLauncher
             ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
-        using var signals = new QuitSignals(application.Quit);
+        using var signals = new QuitSignals(application.Quit, log);
         // The first frames load and warm up; what a frame costs is measured after them.
         var meter = new HeadlessMeter(host, inGame.report, AllocationWarmUpFrames);
         while ((options.frames is not { } limit || meter.frames < limit) && !application.quitRequested) meter.Step();
@@ -107,7 +107,7 @@ public static class GameLauncher
             {
                 // A scene without a player (the showcase) has no use for the server: it shows at once.
                 world.Scenes.LoadNow(scene);
-                return RunWindow(host, world, options, errors);
+                return RunWindow(host, world, options, errors, log);
             }
             ServerWaitScene.Register(world, starting, startup =>
             {
@@ -123,18 +123,23 @@ public static class GameLauncher
                 StartScene(world, options.scene, errors, withServer, SceneStart.NextFrame);
             });
             world.Scenes.LoadNow(ServerWaitScene.NAME);
-            return RunWindow(host, world, options, errors);
+            return RunWindow(host, world, options, errors, log);
         }
         finally
         {
-            if (starting.IsValueCreated) starting.Value.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (starting.IsValueCreated)
+            {
+                var stopping = Stopwatch.StartNew();
+                starting.Value.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
+                log.Write(LogLevel.Debug, $"closing: the server stopped in {stopping.ElapsedMilliseconds} ms");
+            }
         }
     }
 
-    private static int RunWindow(DesktopHost host, World world, CommandLine options, TextWriter errors)
+    private static int RunWindow(DesktopHost host, World world, CommandLine options, TextWriter errors, ILogSink log)
     {
         DesktopRunResult result;
-        using var signals = new QuitSignals(host.application.Quit);
+        using var signals = new QuitSignals(host.application.Quit, log);
         try
         {
             result = host.Run(world);
@@ -144,7 +149,10 @@ public static class GameLauncher
             errors.WriteLine($"error: {e.Message}");
             return ExitFailed;
         }
+        log.Write(LogLevel.Debug, "closing: the window is closed");
+        var waiting = Stopwatch.StartNew();
         GameClosing.Run(GameClosing.PATIENCE);
+        log.Write(LogLevel.Debug, $"closing: the last requests took {waiting.ElapsedMilliseconds} ms");
         return options.screenshot is not null && !result.screenshotWritten ? ExitFailed : ExitOk;
     }
 
