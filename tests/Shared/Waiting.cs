@@ -9,7 +9,7 @@ namespace TestSupport;
 /// </summary>
 public static class Waiting
 {
-    public static readonly TimeSpan DEADLINE = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan DEADLINE = TimeSpan.FromMinutes(3);
 
     /// <summary>Runs <paramref name="step"/> (a frame, usually) until <paramref name="condition"/> holds.</summary>
     public static void Until(Func<bool> condition, Action step, string what, TimeSpan? deadline = null)

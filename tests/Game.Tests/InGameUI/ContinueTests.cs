@@ -167,7 +167,7 @@ public class ContinueTests
     public void A_continue_paid_with_gold_goes_on_only_with_the_servers_answer_and_the_hud_keeps_the_runs_coins()
     {
         using var server = new Game.Tests.Player.CannedServer();
-        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":400}", delayMs: 200);
+        var answer = server.Hold("/Item/itemUse", "{\"status\":1,\"gold\":400}");
         using var scene = new HudScene(gold: 500, serverUrl: server.baseUrl, uid: "p");
         scene.SkipToPlay();
         scene.ui.run.Collect(20);
@@ -177,6 +177,7 @@ public class ContinueTests
         scene.ui.TappedGoldButton();
         scene.host.Advance(0.1f);
         Assert.False(scene.manager.isRevived);
+        answer.SetResult();
         scene.Pump(() => scene.manager.isRevived, "the continue's answer");
         scene.host.Step();
 

@@ -42,7 +42,8 @@ public class ItemShopTests
     public void Both_items_are_asked_for_only_when_the_gold_covers_both(int gold, bool both)
     {
         using var server = new CannedServer();
-        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":0}", delayMs: 5_000);
+        // Never answered while the test looks: the first item stays asked for.
+        server.Hold("/Item/itemUse", "{\"status\":1,\"gold\":0}");
         using var scene = new HudScene(gold: gold, serverUrl: server.baseUrl, uid: "p");
         scene.Tap(scene.ui.shieldButton!);
         AssertUsable(scene.ui.boostButton!, both);
@@ -77,7 +78,7 @@ public class ItemShopTests
     public void With_a_server_the_item_goes_on_only_with_the_answer_that_took_its_price(bool shield, int itemUid)
     {
         using var server = new CannedServer();
-        server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":42}", delayMs: 200);
+        var answer = server.Hold("/Item/itemUse", "{\"status\":1,\"gold\":42}");
         using var scene = new HudScene(gold: 300, serverUrl: server.baseUrl, uid: "p-7");
 
         if (shield) scene.ui.TappedBuyShieldButton();
@@ -87,6 +88,7 @@ public class ItemShopTests
         Assert.False(shield ? scene.ui.run.shieldOn : scene.ui.run.boostOn);
         Assert.Equal(0, scene.cat.transform.childCount);
 
+        answer.SetResult();
         scene.Pump(() => scene.ui.gold == 42, "the item's answer");
         Assert.Equal(42, scene.data.Gold);
         Assert.True(shield ? scene.ui.run.shieldOn : scene.ui.run.boostOn);

@@ -182,13 +182,14 @@ public class ResultTests
     public void A_check_answered_after_a_restart_is_not_claimed_by_the_new_run()
     {
         using var server = new CannedServer();
-        server.Answer(CHECK, "{\"status\":1}", delayMs: 300);
+        var check = server.Hold(CHECK, "{\"status\":1}");
         using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-3");
         scene.ui.run.Collect(4);
         scene.ui.TappedContinueExitButton();
         scene.ui.TappedRestartButton();
         scene.host.Step();
 
+        check.SetResult();
         scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the late check");
         scene.host.Advance(0.3f);
         Assert.Equal(0, server.CountOf(CLAIM));

@@ -16,7 +16,7 @@ public sealed class CannedServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<string, Canned> _answers = new();
 
-    public sealed record Canned(int code, string reason, string body, int delayMs = 0);
+    public sealed record Canned(int code, string reason, string body, Task? held = null);
 
     public sealed record Received(string path, IReadOnlyDictionary<string, string> headers, byte[] body)
     {
@@ -33,7 +33,18 @@ public sealed class CannedServer : IDisposable
 
     public string baseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
 
-    public void Answer(string path, string json, int delayMs = 0) => _answers[path] = new Canned(200, "OK", json, delayMs);
+    public void Answer(string path, string json) => _answers[path] = new Canned(200, "OK", json);
+
+    /// <summary>
+    /// Answers the path only once the returned gate is opened: a test that needs an answer to come late says when,
+    /// rather than guessing a delay that a busy machine may outlast.
+    /// </summary>
+    public TaskCompletionSource Hold(string path, string json)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _answers[path] = new Canned(200, "OK", json, gate.Task);
+        return gate;
+    }
 
     public void Fail(string path, int code, string reason) => _answers[path] = new Canned(code, reason, "{}");
 
@@ -80,7 +91,7 @@ public sealed class CannedServer : IDisposable
                 requests.Enqueue(new Received(path, headers, body));
 
                 var answer = _answers.TryGetValue(path, out var canned) ? canned : new Canned(404, "Not Found", "{}");
-                if (answer.delayMs > 0) await Task.Delay(answer.delayMs, _stop.Token);
+                if (answer.held is { } held) await held.WaitAsync(_stop.Token);
                 var payload = Encoding.UTF8.GetBytes(answer.body);
                 var response = $"HTTP/1.1 {answer.code} {answer.reason}\r\nContent-Type: application/json\r\nContent-Length: {payload.Length}\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(response), _stop.Token);

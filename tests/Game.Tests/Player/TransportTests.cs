@@ -117,12 +117,13 @@ public class TransportTests : IDisposable
     [Fact]
     public void Answers_are_handled_in_the_order_their_transfers_finish_not_the_order_they_were_sent()
     {
-        _server.Answer("/User/Userinfo", "{\"gold\":5,\"score\":0,\"status\":1}", delayMs: 600);
+        var userInfo = _server.Hold("/User/Userinfo", "{\"gold\":5,\"score\":0,\"status\":1}");
         _server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":7}");
         _game.network.GetUserInfo("p");
         _game.network.BuyItem("p", 1000);
 
         _game.PumpUntil(() => _game.data.Gold == 7);
+        userInfo.SetResult();
         _game.PumpUntil(() => _game.data.Gold == 5);
     }
 }

@@ -19,21 +19,20 @@ public sealed class StandaloneProcessTests : IDisposable
     [Fact]
     public async Task Refuses_to_start_without_a_signing_key()
     {
-        using var process = Start(FreePort(), withKey: false);
-        var stderr = process.StandardError.ReadToEndAsync();
+        using var server = Start(withKey: false);
+        var stderr = server.process.StandardError.ReadToEndAsync();
 
-        Assert.True(process.WaitForExit(30_000), "the server should stop by itself");
-        Assert.Equal(2, process.ExitCode);
+        Assert.True(server.process.WaitForExit(Waiting.DEADLINE), "the server should stop by itself");
+        Assert.Equal(2, server.process.ExitCode);
         Assert.Contains("Identity:SigningKey", await stderr);
     }
 
     [Fact]
     public async Task Started_from_another_folder_it_reads_the_settings_beside_the_program()
     {
-        var port = FreePort();
         var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
-        using var server = Start(port, withKey: true, workingDirectory: elsewhere, quiet: false);
-        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(10) };
+        using var server = Start(withKey: true, workingDirectory: elsewhere, quiet: false);
+        using var http = new HttpClient { BaseAddress = await server.AddressAsync(), Timeout = Waiting.DEADLINE };
         try
         {
             await WaitHealthyAsync(http);
@@ -43,10 +42,10 @@ public sealed class StandaloneProcessTests : IDisposable
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync();
+            server.process.Kill(entireProcessTree: true);
+            await server.process.WaitForExitAsync();
         }
-        var output = server.StandardOutput.ReadToEnd();
+        var output = server.Output;
         Assert.Contains($"Content root path: {AppContext.BaseDirectory}", output);
         Assert.DoesNotContain("Request starting", output);
     }
@@ -54,9 +53,8 @@ public sealed class StandaloneProcessTests : IDisposable
     [Fact]
     public async Task Every_acknowledged_write_survives_a_kill_under_load()
     {
-        var port = FreePort();
-        var server = Start(port, withKey: true);
-        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(10) };
+        var server = Start(withKey: true);
+        using var http = new HttpClient { BaseAddress = await server.AddressAsync(), Timeout = Waiting.DEADLINE };
         var client = new GameClient(http);
         await WaitHealthyAsync(http);
 
@@ -98,19 +96,22 @@ public sealed class StandaloneProcessTests : IDisposable
             }
         })).ToArray();
 
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow + Waiting.DEADLINE;
         while (Volatile.Read(ref acknowledged) < 400 && DateTime.UtcNow < deadline)
             await Task.Delay(20);
-        server.Kill(entireProcessTree: true);
-        await server.WaitForExitAsync();
+        server.process.Kill(entireProcessTree: true);
+        await server.process.WaitForExitAsync();
         stop.Cancel();
         await Task.WhenAll(writers);
         server.Dispose();
 
-        using var restarted = Start(port, withKey: true);
+        // On a port of its own again: the old one may have gone to another program's connection in the meantime.
+        using var restarted = Start(withKey: true);
+        using var again = new HttpClient { BaseAddress = await restarted.AddressAsync(), Timeout = Waiting.DEADLINE };
+        client = new GameClient(again);
         try
         {
-            await WaitHealthyAsync(http);
+            await WaitHealthyAsync(again);
             Assert.True(acknowledged >= 400, $"only {acknowledged} writes were acknowledged before the kill");
             Assert.Equal(500, newPlayerGold);
             for (var w = 0; w < WRITERS; w++)
@@ -122,12 +123,16 @@ public sealed class StandaloneProcessTests : IDisposable
         }
         finally
         {
-            restarted.Kill(entireProcessTree: true);
-            await restarted.WaitForExitAsync();
+            restarted.process.Kill(entireProcessTree: true);
+            await restarted.process.WaitForExitAsync();
         }
     }
 
-    private Process Start(int port, bool withKey, string? workingDirectory = null, bool quiet = true)
+    /// <summary>
+    /// The server on a port the system picks as it binds, read back from the server's own line: a port chosen
+    /// beforehand can be taken by another program between the choice and the bind.
+    /// </summary>
+    private RunningServer Start(bool withKey, string? workingDirectory = null, bool quiet = true)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -138,34 +143,69 @@ public sealed class StandaloneProcessTests : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CatClimb.Server.dll"));
         info.ArgumentList.Add("--urls");
-        info.ArgumentList.Add($"http://127.0.0.1:{port}");
+        info.ArgumentList.Add("http://127.0.0.1:0");
         info.Environment["CATCLIMB_Storage__DataFolder"] = _folder;
         info.Environment["CATCLIMB_Identity__PasswordIterations"] = "1000";
         info.Environment["CATCLIMB_Limits__RateLimiting"] = "false";
         if (quiet)
             info.Environment["CATCLIMB_Logging__LogLevel__Default"] = "Warning";
+        // The line that names the bound address, whatever else is quiet.
+        info.Environment["CATCLIMB_Logging__LogLevel__Microsoft.Hosting.Lifetime"] = "Information";
         // The writers check runs back to back on the real clock; the pace of runs is not what this test is about.
         info.Environment["CATCLIMB_Rules__MinimumRunTime"] = "00:00:00";
         info.Environment["CATCLIMB_Rules__ClimbMetresPerSecond"] = "1000000";
         if (withKey)
             info.Environment["CATCLIMB_Identity__SigningKey"] = _key;
-        var process = Process.Start(info)!;
-        if (quiet)
-        {
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-        }
+        var server = new RunningServer(Process.Start(info)!);
         if (withKey)
         {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
+            server.process.ErrorDataReceived += (_, _) => { };
+            server.process.BeginErrorReadLine();
         }
-        return process;
+        return server;
+    }
+
+    private sealed class RunningServer : IDisposable
+    {
+        private const string LISTENING = "Now listening on: ";
+        private readonly System.Text.StringBuilder _output = new();
+        private readonly TaskCompletionSource<Uri> _address = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public RunningServer(Process process)
+        {
+            this.process = process;
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is null)
+                {
+                    _address.TrySetException(new InvalidOperationException("The server ended without naming its address: " + Output));
+                    return;
+                }
+                lock (_output) _output.AppendLine(e.Data);
+                if (e.Data.IndexOf(LISTENING, StringComparison.Ordinal) is var at and >= 0)
+                    _address.TrySetResult(new Uri(e.Data[(at + LISTENING.Length)..].Trim() + "/"));
+            };
+            process.BeginOutputReadLine();
+        }
+
+        public Process process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output) return _output.ToString();
+            }
+        }
+
+        public Task<Uri> AddressAsync() => _address.Task.WaitAsync(Waiting.DEADLINE);
+
+        public void Dispose() => process.Dispose();
     }
 
     private static async Task WaitHealthyAsync(HttpClient http)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow + Waiting.DEADLINE;
         while (true)
         {
             try
@@ -179,12 +219,5 @@ public sealed class StandaloneProcessTests : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "the server did not come up");
             await Task.Delay(100);
         }
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
-namespace Engine.Desktop.Tests;
+namespace Desktop.Tests.Window;
 
 /// <summary>
 /// The real game in its window, played from outside as a player would: clicks and keys through xdotool, and what

@@ -1,4 +1,4 @@
-namespace Engine.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>A folder of the test's own under the system's temporary folder, removed with everything in it afterwards.</summary>
 public sealed class TemporaryFolder : IDisposable

@@ -1,35 +1,32 @@
 using System.Diagnostics;
 
-namespace Engine.Desktop.Tests;
+namespace TestSupport;
 
-/// <summary>Runs the probe program (this test assembly) or the game in a process of its own.</summary>
-public static class ChildProcess
+/// <summary>
+/// A program of the tests' (the probe, the game) in a process of its own. Each test project adds the programs it
+/// starts in a part of this class of its own.
+/// </summary>
+public static partial class ChildProcess
 {
     public sealed record Result(int exitCode, string output, string errors);
 
-    public static Result RunProbe(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Run(typeof(Probe).Assembly.Location, environment, args);
-
-    /// <summary>The game executable as built beside the tests, with its assets.</summary>
-    public static Result RunGame(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Run(Path.Combine(AppContext.BaseDirectory, "CatClimb.dll"), environment, args);
-
-    /// <summary>Starts the game and returns at once, for tests that act on its window while it runs.</summary>
-    public static Process StartGame(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
-        Process.Start(StartInfo(Path.Combine(AppContext.BaseDirectory, "CatClimb.dll"), environment, args))!;
-
-    private static Result Run(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
+    /// <summary>Runs the assembly to its end; one that never ends is killed at the deadline and named.</summary>
+    public static Result Run(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         using var process = Process.Start(StartInfo(assembly, environment, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!process.WaitForExit(Waiting.DEADLINE))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The probe '{string.Join(' ', args)}' did not finish: {errors.Result}");
+            throw new TimeoutException($"'{Path.GetFileName(assembly)} {string.Join(' ', args)}' did not finish: {errors.Result}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
+
+    /// <summary>Starts the assembly and returns at once, for tests that act on it while it runs.</summary>
+    public static Process Start(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args) =>
+        Process.Start(StartInfo(assembly, environment, args))!;
 
     private static ProcessStartInfo StartInfo(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
     {

@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Engine.Desktop.Tests;
+namespace Desktop.Tests.Window;
 
 /// <summary>
 /// The whole game as a player first meets it, in the real window with its own server: from an empty home through
 /// the splash's guest sign-in to the lobby, every lobby screen opened and closed, a run played to its fall and its
 /// result, back to the lobby, and the same gold and best score found again after a restart.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WholeGameTests(VirtualDisplay display) : IDisposable
+[Collection(GameDisplayCollection.Name)]
+public sealed class WholeGameTests(OwnDisplay display) : IDisposable
 {
     private readonly TemporaryFolder _home = new("catclimb-whole-");
 

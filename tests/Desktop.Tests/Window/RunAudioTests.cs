@@ -1,14 +1,14 @@
 using System.Text.Json;
 
-namespace Engine.Desktop.Tests;
+namespace Desktop.Tests.Window;
 
 /// <summary>
 /// A run of the game as a player hears it: the executable in its window, its sound recorded by OpenAL Soft's
 /// wave-file driver. With the stored switches on the run is heard; with music and effects both off it is silent,
 /// from the first frame to the last.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class RunAudioTests(VirtualDisplay display) : IDisposable
+[Collection(GameDisplayCollection.Name)]
+public sealed class RunAudioTests(OwnDisplay display) : IDisposable
 {
     private readonly TemporaryFolder _home = new("catclimb-run-audio-");
 

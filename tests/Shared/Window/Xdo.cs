@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using TestSupport;
 
-namespace Engine.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>The game's window driven from outside, as a player's desktop would: xdotool, and signals to the process.</summary>
 internal static class Xdo

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using StbImageSharp;
 
-namespace Engine.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>Small picture and sound files the tests make for themselves, and readers for what the probe writes.</summary>
 public static class Fixtures

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using TestSupport;
 
-namespace Engine.Desktop.Tests;
+using Engine.Desktop;
+
+namespace Desktop.Tests.Window;
 
 /// <summary>The game's window under a real window manager: remembered across starts, fullscreen and back.</summary>
 public sealed class WindowManagerTests(WindowManagerDisplay display) : IClassFixture<WindowManagerDisplay>, IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// A virtual display of its own with a real window manager on it (Openbox, as light as they come), for what only a
@@ -9,7 +9,7 @@ namespace Engine.Desktop.Tests;
 /// </summary>
 public sealed class WindowManagerDisplay : IDisposable
 {
-    private readonly VirtualDisplay _display = new(useSessionDisplay: false, firstNumber: 240);
+    private readonly OwnDisplay _display = new();
     private readonly Process _manager;
     private readonly System.Text.StringBuilder _said = new();
 
@@ -31,17 +31,15 @@ public sealed class WindowManagerDisplay : IDisposable
         _manager.BeginErrorReadLine();
         _manager.BeginOutputReadLine();
         // Openbox is up once its own windows are.
-        var deadline = Stopwatch.StartNew();
-        while (Xdo.Run(name, "search", "--classname", "openbox").Trim().Length == 0)
+        Waiting.Until(() => Xdo.Run(name, "search", "--classname", "openbox").Trim().Length > 0, () =>
         {
             if (_manager.HasExited)
             {
                 _manager.WaitForExit();
                 lock (_said) throw new InvalidOperationException($"Openbox exited with code {_manager.ExitCode}: {_said}");
             }
-            if (deadline.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("Openbox did not come up.");
             Thread.Sleep(50);
-        }
+        }, "Openbox to come up");
     }
 
     public string name => _display.name;

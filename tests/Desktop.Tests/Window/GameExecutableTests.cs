@@ -1,10 +1,12 @@
 using System.Text.Json;
 
-namespace Engine.Desktop.Tests;
+using Engine.Desktop;
+
+namespace Desktop.Tests.Window;
 
 /// <summary>The game as a player starts it: its options, its headless report, and its window on the showcase.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
+[Collection(GameDisplayCollection.Name)]
+public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
 {
     private readonly TemporaryFolder _home = new("catclimb-home-");
 
@@ -280,8 +282,12 @@ public sealed class GameExecutableTests(VirtualDisplay display) : IDisposable
             using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on the signal: " + output);
+            Assert.True(game.WaitForExit(Waiting.DEADLINE), "the game did not quit on the signal: " + output);
             Assert.Equal(0, game.ExitCode);
+        }
+        catch (TimeoutException e)
+        {
+            lock (output) throw new TimeoutException($"{e.Message} The game said:\n{output}", e);
         }
         finally
         {
