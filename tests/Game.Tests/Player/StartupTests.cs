@@ -166,7 +166,8 @@ public class StartupTests
     public void A_login_that_never_answers_brings_the_network_notice_after_the_splashs_wait_and_not_before()
     {
         using var rig = new StartupRig(signedIn: true);
-        rig.server.Answer("/User/login", "{}", delayMs: 60_000);
+        // Never answered while the test looks.
+        rig.server.Hold("/User/login", "{}");
         rig.splash.loginWaitSeconds = 2f;
         rig.host.Advance(1.5f);
         Assert.False(rig.splash.isNoticeShown);
