@@ -100,7 +100,7 @@ public sealed class MultiInstanceTests : IAsyncLifetime
         for (var p = 0; p < PLAYERS; p++)
             Assert.Equal(credited[p] - spent[p], await _clients[p % INSTANCES].GoldAsync(players[p]));
         Assert.True(spent.Sum() > 0 && credited.Sum() > 0, "the load should both credit and spend");
-        await using var connection = new Npgsql.NpgsqlConnection(PostgresServer.Configured);
+        await using var connection = new Npgsql.NpgsqlConnection(_schema!.ConnectionString);
         await connection.OpenAsync();
         await Ledger.AssertAddsUpAsync(connection, players.Select(p => p.Uid));
     }
