@@ -30,7 +30,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     public static async Task<EmbeddedGameServer> StartAsync(EmbeddedServerOptions options, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var folder = Options.DataFolder.Ensure(options.DataFolder);
+        var folder = StartFailures.EnsureDataFolder(options.DataFolder);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(EmbeddedGameServer).Assembly.GetName().Name,

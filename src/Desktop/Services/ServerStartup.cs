@@ -21,6 +21,9 @@ public sealed class ServerStartup : IAsyncDisposable
     public ServerConnection? connection { get; private set; }
     public bool simulateOffline { get; private set; }
 
+    /// <summary>Why the game's own server did not start, in one line for the player; null when it started or was not asked for.</summary>
+    public string? serverFailure { get; private set; }
+
     /// <summary>
     /// A windowed game always has a server: the one CATCLIMB_SERVER_URL names, else its own. A headless run gets one
     /// only when CATCLIMB_SERVER_URL names it, so tests and benchmarks never write to the player's data folder.
@@ -37,10 +40,13 @@ public sealed class ServerStartup : IAsyncDisposable
             {
                 startup._embedded = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions());
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Data.Common.DbException)
+            catch (Exception e) when (e is Server.Hosting.ServerStartException or Server.Hosting.ServerConfigurationException
+                                          or IOException or UnauthorizedAccessException or InvalidOperationException or System.Data.Common.DbException)
             {
-                // The game still plays without its server; purchases and results then stay local, as offline.
-                Engine.Debug.LogWarning($"The game's own server could not start ({e.Message}); playing without it.");
+                // The game still plays without its server; purchases and results then stay local, as offline. The
+                // stored account is left as it is: no guest is made in its place, so nothing is lost once the server runs again.
+                startup.serverFailure = Server.Hosting.StartReport.For(e).Line;
+                Engine.Debug.LogWarning($"The game's own server could not start: {startup.serverFailure} Playing without it.");
                 return startup;
             }
             baseUrl = startup._embedded.BaseAddress.ToString().TrimEnd('/');

@@ -35,7 +35,7 @@ internal static class GameServerSetup
         }
 
         var usesSqlite = string.IsNullOrWhiteSpace(storage.ConnectionString);
-        var dataFolder = embedded || usesSqlite ? DataFolder.Ensure(storage.DataFolder) : "";
+        var dataFolder = embedded || usesSqlite ? StartFailures.EnsureDataFolder(storage.DataFolder) : "";
         SigningKey key;
         try
         {
@@ -45,10 +45,35 @@ internal static class GameServerSetup
         {
             throw new ServerConfigurationException(ex.Message, ex);
         }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException)
+        {
+            throw new ServerStartException($"The token signing key in {dataFolder} cannot be read or written ({ex.Message}): give this user access to the folder, or set Identity:SigningKey.", ex);
+        }
 
-        Database database = usesSqlite
-            ? new SqliteDatabase(Path.Combine(dataFolder, storage.SqliteFile), storage.SqliteSynchronous, storage.SqliteMaxBatch)
-            : await PostgresDatabase.OpenAsync(storage.ConnectionString!, storage.PostgresInstances, storage.PostgresSpareConnections, ct);
+        Database database;
+        if (usesSqlite)
+        {
+            var path = Path.Combine(dataFolder, storage.SqliteFile);
+            try
+            {
+                database = new SqliteDatabase(path, storage.SqliteSynchronous, storage.SqliteMaxBatch, storage.SqliteCheckTime);
+            }
+            catch (Exception ex) when (StartFailures.ForSqlite(ex, path) is var failure && failure != ex)
+            {
+                throw failure;
+            }
+        }
+        else
+        {
+            try
+            {
+                database = await PostgresDatabase.OpenAsync(storage.ConnectionString!, storage.PostgresInstances, storage.PostgresSpareConnections, ct);
+            }
+            catch (Exception ex) when (StartFailures.ForPostgres(ex, storage.ConnectionString!) is var failure && failure != ex)
+            {
+                throw failure;
+            }
+        }
 
         // Registered through a factory so that the container disposes it when the host stops.
         services.AddSingleton<Database>(_ => database);
@@ -78,7 +103,10 @@ internal static class GameServerSetup
 
     public static void Map(WebApplication app)
     {
-        if (app.Services.GetRequiredService<Database>() is PostgresDatabase postgres)
+        var database = app.Services.GetRequiredService<Database>();
+        if (database is SqliteDatabase { CheckNote: { } note })
+            app.Logger.LogWarning("{Note}", note);
+        if (database is PostgresDatabase postgres)
             app.Logger.LogInformation("PostgreSQL allows {Allowed} connections here; this instance holds up to {Pool}", postgres.AllowedConnections, postgres.MaxPoolSize);
         app.UseMiddleware<RejectionMiddleware>();
         app.MapUserEndpoints();

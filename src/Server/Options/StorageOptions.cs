@@ -31,6 +31,12 @@ public sealed class StorageOptions
     /// <summary>Connections of the database's limit left to others than the game servers (psql, backups, monitoring).</summary>
     public int PostgresSpareConnections { get; set; } = 5;
 
+    /// <summary>
+    /// How long the start may spend checking the SQLite file's pages for damage; a larger file is checked in part.
+    /// Zero skips the check (the file's kind and access are always checked).
+    /// </summary>
+    public TimeSpan SqliteCheckTime { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Largest number of queued SQLite writes committed together in one transaction.</summary>
     public int SqliteMaxBatch { get; set; } = 128;
 }

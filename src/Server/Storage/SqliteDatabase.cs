@@ -21,8 +21,14 @@ internal sealed class SqliteDatabase : Database
     private readonly SqliteSession _writer;
     private readonly Thread _writerThread;
 
-    public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch)
+    /// <summary>
+    /// Opens the file, checks it (see <see cref="SqliteStartCheck"/>, the pages for at most
+    /// <paramref name="checkTime"/>) and migrates it; a file that fails the check throws a
+    /// <see cref="Hosting.ServerStartException"/> that says why.
+    /// </summary>
+    public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch, TimeSpan checkTime)
     {
+        SqliteStartCheck.CheckFile(path);
         Path = path;
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -35,15 +41,27 @@ internal sealed class SqliteDatabase : Database
         _maxBatch = Math.Max(1, maxBatch);
 
         _writer = Open();
-        _writer.Run("PRAGMA journal_mode=WAL");
-        _writer.Run("PRAGMA foreign_keys=ON");
-        Migrator.Apply(_writer);
+        try
+        {
+            _writer.Run("PRAGMA journal_mode=WAL");
+            CheckNote = SqliteStartCheck.CheckPages(_writer.Connection, path, checkTime);
+            _writer.Run("PRAGMA foreign_keys=ON");
+            Migrator.Apply(_writer);
+        }
+        catch
+        {
+            _writer.Dispose();
+            throw;
+        }
 
         _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "sqlite-writer" };
         _writerThread.Start();
     }
 
     public string Path { get; }
+
+    /// <summary>Set when the start's check of the pages ran out of time before the end of the file.</summary>
+    public string? CheckNote { get; }
 
     public override string Provider => "sqlite";
 
