@@ -27,7 +27,7 @@ public sealed class ClimbBoundTests
         var pace = boost / 2f * fastestScale;
         // The dash holds its speed for its real-time length, then coasts to a stop (slower on average than the pace,
         // so the coast adds nothing past it); a run may end early in a boost's rise, ahead of the average.
-        var dash = Character.DASH_DURATION * (Character.DASH_SPEED * fastestScale - pace);
+        var dash = (Character.DASH_STEPS / 60f) * (Character.DASH_SPEED * fastestScale - pace);
         var coast = Character.DASH_SPEED * Character.DASH_SPEED / (2f * gravity) - pace * Character.DASH_SPEED / gravity / fastestScale;
         var lastBoost = boost * boost / (8f * gravity);
         dash += Math.Max(0f, coast);
@@ -35,6 +35,6 @@ public sealed class ClimbBoundTests
 
         Assert.True(rules.ClimbMetresPerSecond >= pace, $"the game can climb {pace} m/s; the server allows {rules.ClimbMetresPerSecond}");
         Assert.True(rules.ClimbAllowanceMetres >= dash + lastBoost, $"the dash and a last boost add {dash + lastBoost} m; the server allows {rules.ClimbAllowanceMetres}");
-        Assert.True(rules.MinimumRunTime.TotalSeconds <= Character.START_DELAY, "no run is shorter than its opening countdown");
+        Assert.True(rules.MinimumRunTime.TotalSeconds <= Character.START_STEPS / 60f, "no run is shorter than its opening countdown");
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Tests;
 public class PhysicsTests : IDisposable
 {
     // One fixed step per frame keeps the arithmetic of the expectations plain.
-    private const float Step = 0.02f;
+    private const float Step = Engine.Timing.Clock.FixedDeltaTime;
     private readonly HeadlessHost _host = new(frameTime: Step);
 
     public void Dispose() => _host.Dispose();
@@ -76,8 +76,8 @@ public class PhysicsTests : IDisposable
     [Theory]
     [InlineData(3f, 0f, 1f, true)]      // falls onto the edge from above
     [InlineData(-3f, 9f, 0f, true)]     // flies up through it from below, gravity off
-    [InlineData(3f, -45f, 0f, false)]   // so fast (0.9 a step, the body is 0.5 tall) that no step ends on the edge
-    [InlineData(-3f, 45f, 0f, false)]
+    [InlineData(3f, -54f, 0f, false)]   // so fast (0.9 a step, the body is 0.5 tall) that no step ends on the edge
+    [InlineData(-3f, 54f, 0f, false)]
     public void A_body_passing_a_trigger_edge_gets_one_enter_after_the_step_and_one_exit(float startY, float upwardSpeed, float gravityScale, bool endsAStepOnIt)
     {
         var (body, box, catProbe) = Cat(0f, startY);
@@ -179,7 +179,7 @@ public class PhysicsTests : IDisposable
         body.bodyType = RigidbodyType2D.Kinematic;
         Assert.Equal(new Vector2(1f, 5f), body.position);
         body.velocity = new Vector2(2f, 0f);
-        _host.Step(25);
+        _host.Step(30);
         Assert.Equal(2f, body.position.X, 3);
         Assert.Equal(5f, body.position.Y, 5);
 
@@ -188,7 +188,7 @@ public class PhysicsTests : IDisposable
         Assert.Equal(2f, body.position.X, 3);
         _host.Step(10);
         Assert.True(body.position.Y < 5f);
-        Assert.Equal(2.4f, body.position.X, 3);
+        Assert.Equal(2f + 2f * 10 * Step, body.position.X, 3);
         Assert.Equal(body.position.Y, body.transform.position.Y);
     }
 
@@ -259,9 +259,9 @@ public class PhysicsTests : IDisposable
         // Each step adds gravity to the velocity, then moves by the new velocity.
         var fall = gravityScale * gravityY * Step * Step * steps * (steps + 1) / 2f;
         var sideways = (3f + gravityScale * gravityX * Step) * Step * steps;
-        Assert.Equal(sideways, body.position.X, 3);
-        Assert.Equal(fall, body.position.Y, 2);
-        Assert.Equal(gravityScale * gravityY * Step * steps, body.velocity.Y, 3);
+        Assert.Equal(sideways, body.position.X, 1e-3);
+        Assert.Equal(fall, body.position.Y, 1e-2);
+        Assert.Equal(gravityScale * gravityY * Step * steps, body.velocity.Y, 1e-3);
     }
 
     [Theory]

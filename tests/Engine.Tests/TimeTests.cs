@@ -11,10 +11,10 @@ public class TimeTests
     }
 
     [Theory]
-    [InlineData(1f, 50)]
-    [InlineData(2f, 100)]
-    [InlineData(1.2f, 60)]
-    [InlineData(0.5f, 25)]
+    [InlineData(1f, 60)]
+    [InlineData(2f, 120)]
+    [InlineData(1.2f, 72)]
+    [InlineData(0.5f, 30)]
     [InlineData(0f, 0)]
     public void Fixed_steps_per_real_second_follow_the_time_scale(float scale, int expected)
     {
@@ -35,9 +35,45 @@ public class TimeTests
         probe.onUpdate = () => seenInUpdate = Time.deltaTime;
         Time.timeScale = 0.5f;
         host.Step(2);
-        Assert.Equal(0.02f, seenInFixed);
+        Assert.Equal(1f / 60f, seenInFixed);
         Assert.Equal(0.025f, seenInUpdate, 5);
         Assert.Equal(0.05f, Time.unscaledDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.2f, 10)]
+    [InlineData(2f, 0.001f, 10)]
+    [InlineData(0.5f, 1f, 10)]
+    [InlineData(0f, 0.1f, 0)]
+    public void A_replaying_clock_takes_exactly_one_step_a_frame_while_time_runs(float scale, float frameTime, int expected)
+    {
+        using var host = new HeadlessHost(frameTime: frameTime);
+        host.world.Clock.oneStepPerFrame = true;
+        var counter = new GameObject("counter").AddComponent<StepCounter>();
+        Time.timeScale = scale;
+        host.Step(10);
+        Assert.Equal(expected, counter.steps);
+    }
+
+    private sealed class Stopper : Behaviour
+    {
+        public int steps;
+        protected override void FixedUpdate()
+        {
+            steps++;
+            Time.timeScale = 0f;
+        }
+    }
+
+    [Fact]
+    public void A_step_that_stops_time_is_the_last_of_its_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var stopper = new GameObject("stopper").AddComponent<Stopper>();
+        host.Step();
+        Time.timeScale = 1f;
+        host.Step();
+        Assert.Equal(2, stopper.steps);
     }
 
     [Fact]

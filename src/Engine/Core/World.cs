@@ -94,6 +94,9 @@ public sealed partial class World : IDisposable
         {
             try
             {
+                // What a step before this one switched on starts before this step, whichever frame the step falls
+                // in: a run then takes the same steps at any frame rate.
+                RunStartPass();
                 RunPass(Pass.FixedUpdate);
                 Physics.Step(Clock.FixedDeltaTime);
             }

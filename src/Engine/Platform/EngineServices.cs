@@ -7,6 +7,7 @@ public sealed class EngineServices
     public IAudioService audio { get; init; } = new RecordingAudio();
     public ISettingsStore settings { get; init; } = new MemorySettingsStore();
     public IApplicationServices application { get; init; } = new HeadlessApplication();
-    public IRandomSource random { get; init; } = new SeededRandom(1);
+    /// <summary>Settable: a run replaces it with a generator seeded by the run's own seed, so the run can be replayed.</summary>
+    public IRandomSource random { get; set; } = new SeededRandom(1);
     public ILogSink log { get; init; } = ConsoleLog.Instance;
 }

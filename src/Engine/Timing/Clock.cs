@@ -6,8 +6,11 @@ namespace Engine.Timing;
 /// </summary>
 public sealed class Clock
 {
-    /// <summary>Game seconds per physics step.</summary>
-    public const float FixedDeltaTime = 0.02f;
+    /// <summary>
+    /// Game seconds per physics step: a run advances in these steps, 60 to a second of real time at a time scale
+    /// of 1, so that a run is the same run step for step whatever the display's frame rate.
+    /// </summary>
+    public const float FixedDeltaTime = 1f / 60f;
 
     /// <summary>Largest real step one frame may take: a stall (a debugger, a slow disk) must not teleport the game.</summary>
     public const float MaximumDeltaTime = 0.25f;
@@ -19,7 +22,7 @@ public sealed class Clock
     public const int MaximumFixedStepsPerFrame = 16;
 
     // The accumulator is kept in double precision so that a long run of equal frames yields exactly the
-    // expected number of steps (60 frames of 1/60 s are 50 steps, not 49).
+    // expected number of steps (50 frames of 0.02 s are 60 steps, not 59).
     private const double StepEpsilon = 1e-7;
     private double _accumulator;
     private int _stepsThisFrame;
@@ -34,6 +37,12 @@ public sealed class Clock
             _timeScale = value;
         }
     }
+
+    /// <summary>
+    /// Exactly one fixed step a frame while the time scale is above zero, whatever the frame's length: a replay
+    /// drives its world step by step, and events recorded between two steps are applied between the same two.
+    /// </summary>
+    public bool oneStepPerFrame { get; set; }
 
     public float unscaledDeltaTime { get; private set; }
     public float frameDeltaTime { get; private set; }
@@ -56,13 +65,17 @@ public sealed class Clock
         frameDeltaTime = unscaledDeltaTime * _timeScale;
         time += frameDeltaTime;
         unscaledTime += unscaledDeltaTime;
-        _accumulator += (double)unscaledDeltaTime * _timeScale;
+        _accumulator = oneStepPerFrame
+            ? (_timeScale > 0f ? FixedDeltaTime : 0)
+            : _accumulator + (double)unscaledDeltaTime * _timeScale;
         _stepsThisFrame = 0;
         frameCount++;
     }
 
     internal bool TryBeginFixedStep()
     {
+        // A step that stops time (a game over, a pause) is the last of its frame, as it is in a replay.
+        if (_timeScale <= 0f) return false;
         if (_accumulator + StepEpsilon < FixedDeltaTime) return false;
         if (_stepsThisFrame >= MaximumFixedStepsPerFrame)
         {

@@ -9,9 +9,10 @@ using Model.Data;
 namespace Actor;
 
 /// <summary>
-/// A simple player of our own for demonstrations, soak runs and benchmarks. Each physics step, after the cat's own
-/// steering, it picks the highest platform the current jump can still land on and steers toward it, keeping clear
-/// of spikes below and meteors above; after a game over it starts the next run at once.
+/// A simple player of our own for demonstrations, soak runs and benchmarks. Each physics step it picks the highest
+/// platform the current jump can still land on and steers toward it with what a player holds (left, none or
+/// right, so its runs are recorded and replayed like a player's), keeping clear of spikes below and meteors above;
+/// after a game over it starts the next run at once.
 /// </summary>
 public class AutoPilot : Behaviour
 {
@@ -65,12 +66,19 @@ public class AutoPilot : Behaviour
         }
     }
 
+    /// <summary>Chooses the steering of the cat's next step, as a player's hands would: left, none or right.</summary>
     protected override void FixedUpdate()
     {
-        if (character is null || pool is null || _rigidbody is null || !character.enabled) return;
-        if (_rigidbody.bodyType != RigidbodyType2D.Dynamic || character.run.boostOn) return;
+        if (character is null) return;
+        character.autoSteer = Choose();
+    }
+
+    private int Choose()
+    {
+        if (character is null || pool is null || _rigidbody is null || !character.enabled) return 0;
+        if (_rigidbody.bodyType != RigidbodyType2D.Dynamic || character.run.boostOn) return 0;
         var manager = InGameManager.Instance;
-        if (manager is null || manager.isGameOver) return;
+        if (manager is null || manager.isGameOver) return 0;
 
         var position = character.transform.position;
         var velocity = _rigidbody.velocity;
@@ -79,11 +87,9 @@ public class AutoPilot : Behaviour
         targetX = AvoidSpikes(position, velocity.Y, targetX);
         targetX = AvoidMeteors(position, targetX);
         var dx = targetX - position.X;
-        if (MathF.Abs(dx) <= ALIGNED) return;
-        var speed = character.horizontalForce;
-        // Ease into the target rather than overshooting it by a whole step.
-        var step = MathF.Min(speed, MathF.Abs(dx) / Time.fixedDeltaTime);
-        _rigidbody.velocity = new Vector2(MathF.Sign(dx) * step, velocity.Y);
+        // Closer than a step's sideways move, it stops rather than overshoot.
+        if (MathF.Abs(dx) <= MathF.Max(ALIGNED, character.horizontalForce * Time.fixedDeltaTime)) return 0;
+        return MathF.Sign(dx);
     }
 
     private float ChooseTargetX(Vector3 position, Vector2 velocity, float gravity, float speed)

@@ -2,12 +2,15 @@ using Engine;
 
 namespace Manager.InGame;
 
-/// <summary>Lifts the camera with the cat and never lowers it, so the camera's height is the run's high-water mark.</summary>
+/// <summary>
+/// Lifts the camera with the cat and never lowers it, so the camera's height is the run's high-water mark. It
+/// moves with the run's steps: the edge check and the revive measure from it, so it is part of the run.
+/// </summary>
 public class CameraManager : Behaviour
 {
     public Transform? target;
 
-    protected override void LateUpdate()
+    protected override void FixedUpdate()
     {
         if (target is null) return;
         var position = transform.position;

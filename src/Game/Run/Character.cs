@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -20,10 +19,12 @@ public class Character : Behaviour
 {
     /// <summary>Upward speed of the launch at the end of the countdown.</summary>
     public const float LAUNCH_SPEED = 18f;
-    public const float START_DELAY = 3f;
+    /// <summary>Steps of the opening countdown: three seconds at the countdown's time scale of 1.</summary>
+    public const int START_STEPS = 180;
     public const float DASH_SPEED = 34.5f;
-    public const float DASH_DURATION = 4f;
-    public const float DASH_INTERVAL = 0.1f;
+    /// <summary>The bought start dash lasts four seconds of the countdown's pace: 240 steps, pushed up every 6.</summary>
+    public const int DASH_STEPS = 240;
+    public const int DASH_INTERVAL_STEPS = 6;
     /// <summary>Presses above this fraction of the screen's height are for the buttons up there, not for steering.</summary>
     public const float STEERING_TOP = 0.85f;
     public const float START_HIGHEST_HEIGHT = 10f;
@@ -31,21 +32,23 @@ public class Character : Behaviour
     public const float LOOK_AHEAD = 10f;
 
     private static readonly int BoostHash = Animator.StringToHash(AnimatorParams.BOOST);
-    private static readonly WaitForSeconds StartWait = new(START_DELAY);
-    private static readonly WaitForSecondsRealtime DashWait = new(DASH_INTERVAL);
 
     private Rigidbody2D? _rigidbody;
     public float horizontalForce = 5f;
     public Camera? cam;
     public LevelGenerator? levelGenerator;
     public List<AnimatorController> animControllers = new();
-    private float _movement;
-    private float _highstHeight;
+    private float _highstHeight = START_HIGHEST_HEIGHT;
     private Animator? _animator;
     /// <summary>The run in play; set by the scene.</summary>
     public RunState run = new();
+    /// <summary>Steering chosen by a player of our own (left −1, none 0, right 1) in place of the input; null for the player's hands.</summary>
+    public int? autoSteer;
     private bool _launched;
     private bool _dashStarted;
+    private int _dashSteps;
+
+    public bool launched => _launched;
 
     protected override void Awake()
     {
@@ -57,44 +60,42 @@ public class Character : Behaviour
     protected override void Start()
     {
         levelGenerator = LevelGenerator.Instance;
-        StartCoroutine(StartRoutine());
-        _highstHeight = START_HIGHEST_HEIGHT;
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Everything that decides the run happens here, once a step: the steering (recorded, or read from the log
+    /// being replayed), the dash, the best height and the column laid above it. Frames only draw.
+    /// </summary>
+    protected override void FixedUpdate()
     {
-        var direction = Input.mousePosition.X > Screen.width / 2 ? 1 : -1;
-        var y = transform.position.Y;
-        run.Reach(y);
+        if (_rigidbody is null) return;
+        var step = run.stepsDone - 1;
+        int steer;
+        if (run.replaying)
+        {
+            steer = run.log.SteeringAt(step);
+        }
+        else
+        {
+            steer = IsDashing ? RunLog.NONE : autoSteer ?? SteerFromInput();
+            run.log.Steer(step, steer);
+        }
+
+        var velocity = _rigidbody.velocity;
+        // No sideways inertia: the cat moves sideways only while it is being steered.
+        _rigidbody.velocity = new Vector2(0f, velocity.Y);
         // A dash answered after the launch still dashes, from where the cat is.
         if (_launched && !_dashStarted && run.boostOn) StartDash();
+        if (_dashStarted && IsDashing) Dash();
+        else if (steer != RunLog.NONE) _rigidbody.velocity = new Vector2(steer * horizontalForce, velocity.Y);
+
+        var y = transform.position.Y;
+        run.Reach(y);
         if (y >= _highstHeight)
         {
             _highstHeight = y;
             UpdateLevel();
         }
-        _movement = direction * horizontalForce;
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (_rigidbody is null) return;
-        var velocity = _rigidbody.velocity;
-        // No sideways inertia: the cat moves sideways only while it is being steered.
-        _rigidbody.velocity = new Vector2(0f, velocity.Y);
-        if (IsDashing) return;
-
-        var keys = KeysDirection();
-        if (keys != 0)
-        {
-            _rigidbody.velocity = new Vector2(keys * horizontalForce, velocity.Y);
-            return;
-        }
-        if (!Input.GetMouseButton(0) || cam is null) return;
-        var viewportY = cam.ScreenToViewportPoint(new Vector3(Input.mousePosition, 0f)).Y;
-        if (Input.touchCount > 0)
-            _movement = Input.GetTouch(0).position.X > Screen.width / 2 ? horizontalForce : -horizontalForce;
-        if (viewportY <= STEERING_TOP) _rigidbody.velocity = new Vector2(_movement, velocity.Y);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -120,7 +121,37 @@ public class Character : Behaviour
         _ => 2.0f,
     };
 
+    /// <summary>The end of the opening countdown: up it goes, dashing when the dash was bought.</summary>
+    public void Launch()
+    {
+        _launched = true;
+        if (run.boostOn)
+        {
+            StartDash();
+        }
+        else if (_rigidbody is not null)
+        {
+            _rigidbody.velocity = new Vector2(_rigidbody.velocity.X, LAUNCH_SPEED);
+        }
+        _animator?.SetBool(BoostHash, true);
+    }
+
     private bool IsDashing => run.boostOn;
+
+    /// <summary>
+    /// The steering the player holds: the keyboard or a gamepad first, otherwise a press (mouse or touch) on the
+    /// left or right half below the buttons at the top.
+    /// </summary>
+    private int SteerFromInput()
+    {
+        var keys = KeysDirection();
+        if (keys != 0) return keys;
+        if (!Input.GetMouseButton(0) || cam is null) return RunLog.NONE;
+        var viewportY = cam.ScreenToViewportPoint(new Vector3(Input.mousePosition, 0f)).Y;
+        if (viewportY > STEERING_TOP) return RunLog.NONE;
+        var x = Input.touchCount > 0 ? Input.GetTouch(0).position.X : Input.mousePosition.X;
+        return x > Screen.width / 2 ? RunLog.RIGHT : RunLog.LEFT;
+    }
 
     private void InitCharacter()
     {
@@ -158,37 +189,17 @@ public class Character : Behaviour
         return right == left ? 0 : right ? 1 : -1;
     }
 
-    private IEnumerator StartRoutine()
-    {
-        yield return StartWait;
-        _launched = true;
-        if (IsDashing)
-        {
-            StartDash();
-        }
-        else if (_rigidbody is not null)
-        {
-            _rigidbody.velocity = new Vector2(_rigidbody.velocity.X, LAUNCH_SPEED);
-        }
-        _animator?.SetBool(BoostHash, true);
-    }
-
-    /// <summary>The bought start dash: pushed straight up again and again for about four seconds of real time.</summary>
     private void StartDash()
     {
         _dashStarted = true;
-        StartCoroutine(Dash());
+        _dashSteps = 0;
     }
 
-    private IEnumerator Dash()
+    /// <summary>The bought start dash: pushed straight up again and again, then spent.</summary>
+    private void Dash()
     {
-        var timer = DASH_DURATION;
-        do
-        {
-            if (_rigidbody is not null) _rigidbody.velocity = new Vector2(0f, DASH_SPEED);
-            yield return DashWait;
-            timer -= DASH_INTERVAL;
-        } while (timer > 0f);
-        run.Spend(Model.Protocol.ItemIds.BOOST);
+        if (_rigidbody is not null && _dashSteps % DASH_INTERVAL_STEPS == 0) _rigidbody.velocity = new Vector2(0f, DASH_SPEED);
+        _dashSteps++;
+        if (_dashSteps >= DASH_STEPS) run.Spend(Model.Protocol.ItemIds.BOOST);
     }
 }

@@ -21,24 +21,22 @@ namespace Manager.InGame;
 /// </summary>
 public class InGameManager : SingletonBehaviour<InGameManager>
 {
-    public const float HOLD_SECONDS = 3f;
     /// <summary>A cat this far below the camera's centre has fallen out of the run.</summary>
     public const float BOTTOM_MARGIN = 5f;
     public const int DEATH_AD_COUNT = 3;
     public const float RESUME_TIME_SCALE = 1.2f;
     public const int REVIVE_COUNT = 3;
 
-    // The death animation: a pause, a hop up and inward, a fall off the bottom of the screen, a pause.
-    private const float DEATH_PAUSE = 0.5f;
-    private const float DEATH_HOP_SECONDS = 1f;
-    private const float DEATH_FALL_SECONDS = 1f;
+    // The death animation, in steps of the run: a pause, a hop up and inward, a fall off the bottom of the screen.
+    private const int DEATH_PAUSE_STEPS = 30;
+    private const int DEATH_HOP_STEPS = 60;
+    private const int DEATH_FALL_STEPS = 60;
     private const float DEATH_FALL_BELOW_CAMERA = 7f;
     private const float DEATH_ANIMATION_SPEED = 0.5f;
 
     private static readonly string[] IdleStates = SkinCatalogue.Names.Select(name => name + "_idle").ToArray();
 
     private static readonly int DieHash = Animator.StringToHash(AnimatorParams.DIE);
-    private static readonly WaitForSecondsRealtime HoldWait = new(HOLD_SECONDS);
     private static readonly WaitForSecondsRealtime CountdownWait = new(1f);
 
 
@@ -57,6 +55,14 @@ public class InGameManager : SingletonBehaviour<InGameManager>
     private Rigidbody2D? _rigidbody;
     private Character? _character;
     private Animator? _animator;
+    private int _deathSteps = -1;
+    private Vector3 _deathFrom;
+    private Vector3 _deathHop;
+    private Vector3 _deathEnd;
+    private int _nextReplayEvent;
+
+    /// <summary>A replayed run that has reached its end: over, its death played, and nothing more in its log.</summary>
+    public bool replayFinished { get; private set; }
 
     /// <summary>Half the visible width in world units: the cat is out beyond it.</summary>
     public float camHalfWidth => _camHalfWidth;
@@ -69,7 +75,8 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         _character = character.GetComponent<Character>();
         _animator = character.GetComponent<Animator>();
         _deathCount = Settings.GetInt(SettingsKeys.DEATH_COUNT, 0);
-        StartCoroutine(OpeningHold());
+        // Held still through the opening countdown, launched by the step that ends it.
+        _rigidbody.bodyType = RigidbodyType2D.Static;
     }
 
     protected override void Start()
@@ -79,12 +86,25 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         mainCamera = Camera.main ?? throw new InvalidOperationException("The in-game scene has no main camera.");
         _camHalfWidth = mainCamera.aspect * mainCamera.orthographicSize;
         _soundManager = SoundManager.Instance;
+        if (run.replaying) ApplyReplayEvents();
+    }
+
+    /// <summary>The run's course, once a step: the launch at the end of the countdown, the edge check, the death move.</summary>
+    protected override void FixedUpdate()
+    {
+        if (character is null || mainCamera is null) return;
+        if (run.stepsDone == Character.START_STEPS && _character is { launched: false })
+        {
+            _rigidbody!.bodyType = RigidbodyType2D.Dynamic;
+            _character.Launch();
+        }
+        if (_deathSteps >= 0) AdvanceDeath();
+        else if (!isGameOver) DeathChecker(character.transform.position, mainCamera.transform.position);
     }
 
     protected override void Update()
     {
-        if (isGameOver || character is null || mainCamera is null) return;
-        DeathChecker(character.transform.position, mainCamera.transform.position);
+        if (run.replaying) ApplyReplayEvents();
     }
 
 
@@ -102,6 +122,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         }
 
         isGameOver = true;
+        run.MarkGameOver();
         if (run.shieldOn)
         {
             run.Spend(ItemIds.SHIELD);
@@ -126,11 +147,14 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         }
         Time.timeScale = 0f;
         character!.transform.position = new Vector3(0f, mainCamera!.transform.position.Y, 0f);
+        run.Record(RunEventKind.CONTINUE);
+        isGameOver = false;
+        isRevived = true;
+        // A replay takes the revive's countdown as the time scale of 0 it is: no step passes in it.
+        if (run.replaying) return;
         var label = inGameUIManager?.counterLabel;
         if (label is not null) label.text = REVIVE_COUNT.ToString();
         StartCoroutine(ReviveCountdown(label));
-        isGameOver = false;
-        isRevived = true;
     }
 
     /// <summary>Resumes play after a pause or a revive: the cat starts again from rest.</summary>
@@ -140,6 +164,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         _rigidbody!.velocity = Vector2.Zero;
         _rigidbody.bodyType = RigidbodyType2D.Dynamic;
         Time.timeScale = RESUME_TIME_SCALE;
+        run.Record(RunEventKind.RESUME);
         run.Enter(RunPhase.CLIMBING);
         inGameUIManager?.pauseButton?.gameObject.SetActive(true);
         _soundManager?.SetBgmState(true);
@@ -167,20 +192,10 @@ public class InGameManager : SingletonBehaviour<InGameManager>
             GameOverType.RIGHT => charPos.X - 1f,
             _ => charPos.X,
         };
-        var cat = character!.transform;
-        new Sequence()
-            .AppendInterval(DEATH_PAUSE)
-            .Append(Tween.Move(cat, new Vector3(x, charPos.Y + 1f, 0f), DEATH_HOP_SECONDS)
-                .SetEase(Ease.OutCubic)
-                .OnStart(() => _rigidbody!.bodyType = RigidbodyType2D.Kinematic))
-            .Append(Tween.Move(cat, new Vector3(x, camPos.Y - DEATH_FALL_BELOW_CAMERA, 0f), DEATH_FALL_SECONDS)
-                .SetEase(Ease.InCirc)
-                .OnComplete(() =>
-                {
-                    if (_character is not null) _character.enabled = true;
-                    GameOverRoutine();
-                }))
-            .AppendInterval(DEATH_PAUSE);
+        _deathFrom = charPos;
+        _deathHop = new Vector3(x, charPos.Y + 1f, 0f);
+        _deathEnd = new Vector3(x, camPos.Y - DEATH_FALL_BELOW_CAMERA, 0f);
+        _deathSteps = 0;
         if (_animator is not null)
         {
             _animator.SetBool(DieHash, true);
@@ -188,8 +203,58 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         }
     }
 
+    /// <summary>One step of the death move; its last step ends the run's play.</summary>
+    private void AdvanceDeath()
+    {
+        _deathSteps++;
+        var t = _deathSteps - DEATH_PAUSE_STEPS;
+        if (t <= 0) return;
+        var cat = character!.transform;
+        if (t == 1) _rigidbody!.bodyType = RigidbodyType2D.Kinematic;
+        if (t <= DEATH_HOP_STEPS)
+        {
+            cat.position = Vector3.Lerp(_deathFrom, _deathHop, Easing.Evaluate(Ease.OutCubic, t / (float)DEATH_HOP_STEPS));
+            return;
+        }
+        t -= DEATH_HOP_STEPS;
+        cat.position = Vector3.Lerp(_deathHop, _deathEnd, Easing.Evaluate(Ease.InCirc, t / (float)DEATH_FALL_STEPS));
+        if (t < DEATH_FALL_STEPS) return;
+        _deathSteps = -1;
+        if (_character is not null) _character.enabled = true;
+        GameOverRoutine();
+    }
+
+    /// <summary>
+    /// A replay applies each event of its log between the same two steps as in play. Between them its world takes
+    /// no step (one a frame, none while the time scale is 0), so the frames before a step are where they go.
+    /// </summary>
+    private void ApplyReplayEvents()
+    {
+        var events = run.log.events;
+        var done = run.stepsDone;
+        while (_nextReplayEvent < events.Count && events[_nextReplayEvent].step <= done)
+        {
+            var e = events[_nextReplayEvent++];
+            // An event the replay has passed without applying cannot have happened where the log puts it.
+            if (e.step < done) break;
+            switch (e.kind)
+            {
+                case RunEventKind.SHIELD: run.TurnOn(ItemIds.SHIELD); break;
+                case RunEventKind.BOOST: run.TurnOn(ItemIds.BOOST); break;
+                case RunEventKind.CONTINUE: if (isGameOver && !isRevived && _deathSteps < 0) ReviveGame(); break;
+                case RunEventKind.RESUME: if (!isGameOver) ContinueGame(); break;
+            }
+        }
+        if (isGameOver && _deathSteps < 0 && _nextReplayEvent >= events.Count) replayFinished = true;
+    }
+
     private void GameOverRoutine()
     {
+        if (run.replaying)
+        {
+            Time.timeScale = 0f;
+            return;
+        }
         _deathCount += 1;
         Settings.SetInt(SettingsKeys.DEATH_COUNT, _deathCount);
         _rigidbody!.bodyType = RigidbodyType2D.Static;
@@ -209,13 +274,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         _soundManager?.StopBGM();
         Time.timeScale = 0f;
         AdMobManager.Instance?.ShowInterstitialAd();
-    }
-
-    private IEnumerator OpeningHold()
-    {
-        _rigidbody!.bodyType = RigidbodyType2D.Static;
-        yield return HoldWait;
-        _rigidbody.bodyType = RigidbodyType2D.Dynamic;
     }
 
     private IEnumerator ReviveCountdown(Text? label)

@@ -17,11 +17,19 @@ public class MovingPlatform : Poolable
     public float jumpForce = 15f;
     public Vector2 movePos;
 
-    /// <summary>Once per pooled actor, not on every reuse: a reused platform keeps the way it was going.</summary>
-    protected override void Start() => movePos = RandomSource.Range(0, 2) == 0 ? Left : Right;
+    private bool _directionDrawn;
 
-    protected override void Update()
+    /// <summary>
+    /// Once per pooled actor, not on every reuse: a reused platform keeps the way it was going. Drawn in its first
+    /// step rather than at its start, which comes when the frame allows and not at a step of its own.
+    /// </summary>
+    protected override void FixedUpdate()
     {
+        if (!_directionDrawn)
+        {
+            _directionDrawn = true;
+            movePos = RandomSource.Range(0, 2) == 0 ? Left : Right;
+        }
         var position = transform.position;
         var movingLeft = movePos == Left;
         if (movingLeft && position.X < -TURN_LIMIT)

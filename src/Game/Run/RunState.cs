@@ -8,7 +8,37 @@ namespace Model.Data;
 /// </summary>
 public sealed class RunState
 {
+    private long _firstFixedStep;
+
     public RunPhase phase { get; private set; } = RunPhase.COUNTDOWN;
+
+    /// <summary>The run's inputs as it is played: recorded live, or the log being replayed.</summary>
+    public RunLog log { get; private set; } = new(0);
+
+    /// <summary>True when the run follows a recorded log instead of the player.</summary>
+    public bool replaying { get; private set; }
+
+    /// <summary>Steps the run has taken; inside a physics step, the step under way is <see cref="stepsDone"/> − 1.</summary>
+    public int stepsDone => (int)(Engine.World.Current.Clock.fixedStepCount - _firstFixedStep);
+
+    /// <summary>The step of the last game over (−1 before any).</summary>
+    public int gameOverStep { get; private set; } = -1;
+
+    /// <summary>Starts counting the run's steps from now, recording a new log of this seed, or following <paramref name="replay"/>.</summary>
+    public void Begin(int seed, RunLog? replay = null)
+    {
+        _firstFixedStep = Engine.World.Current.Clock.fixedStepCount;
+        log = replay ?? new RunLog(seed);
+        replaying = replay is not null;
+    }
+
+    /// <summary>An event of the run, recorded between two steps (a replay applies it there instead).</summary>
+    public void Record(RunEventKind kind)
+    {
+        if (!replaying) log.Add(stepsDone, kind);
+    }
+
+    public void MarkGameOver() => gameOverStep = stepsDone - 1;
 
     /// <summary>The greatest whole height the cat has reached: the run's score.</summary>
     public int height { get; private set; }
@@ -76,6 +106,15 @@ public sealed class RunState
         if (Item(itemuid) != ItemState.ASKED) return;
         goldAsked = Math.Max(0, goldAsked - price);
         SetItem(itemuid, taken ? ItemState.ON : ItemState.OFFERED);
+        if (!taken) return;
+        if (itemuid == Model.Protocol.ItemIds.SHIELD) Record(RunEventKind.SHIELD);
+        else if (itemuid == Model.Protocol.ItemIds.BOOST) Record(RunEventKind.BOOST);
+    }
+
+    /// <summary>A replayed item: on at the step the log says, as the server's answer turned it on in play.</summary>
+    public void TurnOn(int itemuid)
+    {
+        if (Item(itemuid) is ItemState.OFFERED or ItemState.ASKED) SetItem(itemuid, ItemState.ON);
     }
 
     /// <summary>The item's effect is over.</summary>

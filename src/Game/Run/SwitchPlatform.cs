@@ -28,16 +28,15 @@ public class SwitchPlatform : Poolable
 
     protected override void Update()
     {
-        if (_switchOn)
-        {
-            privateColor = privateColor with { a = 1f - 0.5f * timer };
-            if (_spriteRenderer is not null) _spriteRenderer.color = privateColor;
-            if (_edgeCollider is not null) _edgeCollider.enabled = true;
-        }
-        else if (_edgeCollider is not null)
-        {
-            _edgeCollider.enabled = false;
-        }
+        if (!_switchOn) return;
+        privateColor = privateColor with { a = 1f - 0.5f * timer };
+        if (_spriteRenderer is not null) _spriteRenderer.color = privateColor;
+    }
+
+    /// <summary>Whether it stands is part of the run: it switches with the run's steps.</summary>
+    protected override void FixedUpdate()
+    {
+        if (_edgeCollider is not null) _edgeCollider.enabled = _switchOn;
         timer += Time.deltaTime;
         if (timer > coolTime)
         {

@@ -89,6 +89,11 @@ public static class InGameScene
     {
         World.Current.Physics.gravity = new Vector2(0f, -GRAVITY);
         EnsureProcessControllers(options.ads);
+        // Every draw of the run comes from one generator of the run's own seed, so the seed and the log are the run.
+        var replay = options.replay;
+        var seed = replay?.seed ?? options.seed?.Invoke() ?? RandomSource.Range(int.MinValue, int.MaxValue);
+        World.Current.Services.random = new Engine.Platform.SeededRandom(seed);
+        World.Current.Clock.oneStepPerFrame = replay is not null;
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.localPosition = new Vector3(0f, CAMERA_START_Y, CAMERA_Z);
@@ -138,6 +143,7 @@ public static class InGameScene
         manager.inGameUIManager = ui;
         // One record of the run, written by the controller, the cat and the interface alike.
         var run = new RunState();
+        run.Begin(seed, replay);
         manager.run = run;
         character.run = run;
         ui.run = run;

@@ -13,6 +13,12 @@ public sealed class InGameSceneOptions
     /// <summary>The server of this run of the program, when it has one: the run reports its score to its leaderboard.</summary>
     public Device.ServerConnection? connection { get; init; }
 
+    /// <summary>The seed of each run, when the program chooses it (a test, a benchmark); otherwise one is drawn from the process's generator.</summary>
+    public Func<int>? seed { get; init; }
+
+    /// <summary>A recorded run to replay instead of play: its seed, its steering and its events decide every step.</summary>
+    public Model.Data.RunLog? replay { get; init; }
+
     /// <summary>The advertising service the ad controller uses when this scene makes it; none (no advertisement ever loads) by default.</summary>
     public Device.IRewardedAdService? ads { get; init; }
 }

@@ -1,3 +1,4 @@
+using Actor;
 using Game.Tests.Run;
 using Model.Protocol;
 using System.Numerics;
@@ -115,9 +116,10 @@ public class CharacterTests
         Assert.Equal(0f, run.body.velocity.X);
         Assert.True(run.body.velocity.Y > 30f);
 
-        run.host.Advance(3.9f);
+        // 240 steps of the dash from the launch at the 180th, however fast the time scale makes them come.
+        run.host.StepUntil(() => run.manager.run.stepsDone >= 179 + Character.DASH_STEPS - 1);
         Assert.True(run.manager.run.boostOn);
-        run.host.Advance(0.3f);
+        run.host.StepUntil(() => run.manager.run.stepsDone >= 179 + Character.DASH_STEPS + 1);
         Assert.False(run.manager.run.boostOn);
         run.host.Step(3);
         Assert.Equal(Force, run.body.velocity.X);

@@ -85,7 +85,9 @@ public class PlatformTests
         run.host.Step();
         sw.timer = 1.5f;
         run.host.Step();
-        Assert.Equal(0.25f, platform.GetComponent<SpriteRenderer>()!.color.a, 5);
+        // The fade follows the phase's clock, which the step before the frame's drawing has moved on.
+        Assert.Equal(1f - 0.5f * sw.timer, platform.GetComponent<SpriteRenderer>()!.color.a, 5);
+        Assert.InRange(sw.timer, 1.5f, 1.6f);
 
         sw.timer = sw.coolTime;
         run.host.Step(2);
@@ -97,8 +99,9 @@ public class PlatformTests
         Assert.Equal(-2f, run.body.velocity.Y);
 
         // The off phase lasts a phase of game time, then the platform is back, opaque.
-        run.host.Advance(2.1f);
-        Assert.True(sw.switchOn);
+        var offAt = run.run.stepsDone;
+        Assert.True(run.host.StepUntil(() => sw.switchOn, 600));
+        Assert.InRange(run.run.stepsDone - offAt, 115, 125);
         Assert.True(platform.GetComponent<SpriteRenderer>()!.color.a > 0.9f);
     }
 

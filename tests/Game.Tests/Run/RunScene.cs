@@ -18,11 +18,12 @@ internal sealed class RunScene : IDisposable
     public readonly MemorySettingsStore settings = new();
     public readonly InGameSceneOptions options;
 
-    public RunScene(int seed = 1, bool autoplay = false, Action<MemorySettingsStore>? storedSettings = null)
+    public RunScene(int seed = 1, bool autoplay = false, Action<MemorySettingsStore>? storedSettings = null, RunLog? replay = null,
+        bool autoplayStops = false)
     {
         storedSettings?.Invoke(settings);
         host = new HeadlessHost(new EngineServices { random = new SeededRandom(seed), settings = settings });
-        options = new InGameSceneOptions { autoplay = autoplay };
+        options = new InGameSceneOptions { autoplay = autoplay, autoplayStops = autoplayStops, replay = replay };
         InGameScene.Register(host.world, options);
         host.world.Scenes.LoadNow(InGameScene.NAME);
     }
@@ -32,6 +33,7 @@ internal sealed class RunScene : IDisposable
     public HeadlessApplication application => host.application!;
     public RecordingAudio audio => (RecordingAudio)world.Services.audio;
     public InGameManager manager => InGameManager.Instance!;
+    public RunState run => manager.run;
     public LevelGenerator generator => LevelGenerator.Instance!;
     public ObjectPool pool => generator.objectPool!;
     public MasterData masterData => MasterData.Instance!;
@@ -42,7 +44,7 @@ internal sealed class RunScene : IDisposable
     public Transform cameraTransform => Camera.main!.transform;
 
     /// <summary>Runs past the opening hold and the launch: the cat is dynamic and flying.</summary>
-    public void SkipOpening() => host.Advance(InGameManager.HOLD_SECONDS + 0.05f);
+    public void SkipOpening() => host.Advance(Character.START_STEPS / 60f + 0.05f);
 
     /// <summary>Places the cat, keeping its body's type; the body follows before the next step.</summary>
     public void PlaceCat(float x, float y) => cat.transform.position = new Vector3(x, y, 0f);
