@@ -5,7 +5,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatClimb.Game.Bench;
 
 // "--render [--rounds N] [--block N] [--height M]" compares the window's frame with a bare MonoGame loop;
-// "--frames N [--seed S]" measures a long run directly; anything else goes to BenchmarkDotNet.
+// "--frames N [--seed S]" measures a long run directly; "--log-sizes" prints the size of recorded runs' logs;
+// "--replay-once" times one replay of a 3-minute run; anything else goes to BenchmarkDotNet.
 if (args.Contains("--render"))
 {
     int Number(string name, int fallback)
@@ -14,6 +15,22 @@ if (args.Contains("--render"))
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) && value > 0 ? value : fallback;
     }
     return RenderRun.Run(Number("--rounds", 5), Number("--block", 300), Number("--height", 400));
+}
+if (args.Contains("--log-sizes"))
+{
+    RecordedRun.PrintSizes(seed: 5);
+    return 0;
+}
+if (args.Contains("--replay-once"))
+{
+    // A quick look without BenchmarkDotNet: one 3-minute run recorded, then replayed and timed.
+    var (log, steps) = RecordedRun.Record(seed: 5, ReplayBenchmark.STEPS);
+    RecordedRun.Replay(log, steps);
+    var watch = System.Diagnostics.Stopwatch.StartNew();
+    var replayed = RecordedRun.Replay(log, steps);
+    watch.Stop();
+    Console.WriteLine($"replayed {replayed} steps in {watch.Elapsed.TotalSeconds:F3} s: {watch.Elapsed.TotalMicroseconds / replayed:F1} µs a step");
+    return 0;
 }
 var framesAt = Array.IndexOf(args, "--frames");
 if (framesAt >= 0)

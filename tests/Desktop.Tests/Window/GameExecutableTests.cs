@@ -59,7 +59,7 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
     {
         // The third game over takes the advertisement's path, which an offline device skips, leaving the run
         // stopped for good; a headless run has no server and must not count as offline for that.
-        var run = ChildProcess.RunGame(Sandbox(), "--headless", "--autoplay", "--frames", "24000", "--seed", "3");
+        var run = ChildProcess.RunGame(Sandbox(), "--headless", "--autoplay", "--frames", "48000", "--seed", "3");
 
         Assert.True(run.exitCode == 0, run.errors);
         var report = JsonDocument.Parse(run.output.Trim().Split('\n')[^1]).RootElement;
