@@ -45,9 +45,6 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         builder.Configuration.AddInMemoryCollection(settings);
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
-        // The game stops its server as it quits, after waiting for its own last requests: a request still open then
-        // is not worth holding the quit up for the host's default half minute.
-        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
 
         await GameServerSetup.ConfigureAsync(builder, embedded: true, options.Clock, ct);

@@ -28,16 +28,40 @@ public static partial class ChildProcess
     public static Process Start(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args) =>
         Process.Start(StartInfo(assembly, environment, args))!;
 
+    /// <summary>
+    /// A test run started in the background by a script inherits Ctrl+C's signal ignored (a shell without job control
+    /// does that to its background jobs), and .NET keeps an ignore it inherits: the child would never hear a SIGINT
+    /// a test sends it. GNU env puts the terminal's signals back to their defaults, as a player's terminal has them.
+    /// </summary>
+    private static readonly Lazy<bool> CanResetSignals = new(() =>
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=INT,QUIT", "true"]) { UseShellExecute = false })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
     private static ProcessStartInfo StartInfo(string assembly, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
+        var start = new ProcessStartInfo(CanResetSignals.Value ? "env" : dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (CanResetSignals.Value)
+        {
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
