@@ -32,7 +32,7 @@ public sealed class ServerPriceTests : IDisposable
         Scenes.InGameScene.Register(game.host.world);
         game.host.world.Scenes.LoadNow(Scenes.InGameScene.NAME);
         game.host.Step();
-        var ui = Manager.InGame.InGameManager.Instance!.inGameUIManager!;
+        var ui = Manager.InGame.InGameManager.Instance!.GetComponent<Manager.InGame.RunPresenter>()!.ui!;
         Assert.Equal("170", ui.shieldPriceLabel!.text);
         ui.TappedBuyShieldButton();
         game.PumpUntil(() => ui.run.shieldOn);

@@ -31,8 +31,13 @@ public sealed partial class World : IDisposable
     private bool _needsCompaction;
     private bool _disposed;
 
-    public World(EngineServices? services = null)
+    /// <param name="thisThreadOnly">
+    /// A world of one thread's own (a server replaying a run beside the game): it is current only on the thread
+    /// that made it and never becomes the process's, so the game's world and its singletons are left alone.
+    /// </param>
+    public World(EngineServices? services = null, bool thisThreadOnly = false)
     {
+        this.thisThreadOnly = thisThreadOnly;
         Services = services ?? new EngineServices();
         Clock = new Clock();
         Routines = new RoutineScheduler(Clock);
@@ -42,9 +47,10 @@ public sealed partial class World : IDisposable
         Tweens = new TweenRunner(this);
         UI = new UISystem(this);
         Rendering = new RenderRegistry();
-        _process = this;
-        _current = this;
+        MakeCurrent();
     }
+
+    public bool thisThreadOnly { get; }
 
     /// <summary>The world the game code runs in; throws when there is none, which is a fault of the host.</summary>
     public static World Current => TryCurrent ?? throw new InvalidOperationException("No world is running: create a World first.");
@@ -75,8 +81,19 @@ public sealed partial class World : IDisposable
     /// <summary>Makes this world the current one on this thread (for tests that keep more than one).</summary>
     public void MakeCurrent()
     {
-        _process = this;
+        if (!thisThreadOnly) _process = this;
         _current = this;
+    }
+
+    // The live copy of each singleton type, per world: two worlds in one process each have their own.
+    private readonly Dictionary<Type, Behaviour> _singletons = new();
+
+    internal Behaviour? Singleton(Type type) => _singletons.GetValueOrDefault(type);
+
+    internal void SetSingleton(Type type, Behaviour? instance)
+    {
+        if (instance is null) _singletons.Remove(type);
+        else _singletons[type] = instance;
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ internal sealed class HudScene : IDisposable
     public World world => host.world;
     public InputState input => host.input!;
     public RecordingAudio audio => (RecordingAudio)world.Services.audio;
-    public InGameUIManager ui => InGameManager.Instance!.inGameUIManager!;
+    public InGameUIManager ui => InGameManager.Instance!.GetComponent<RunPresenter>()!.ui!;
     public InGameManager manager => InGameManager.Instance!;
     public MasterData data => MasterData.Instance!;
     public GameObject cat => manager.character!;

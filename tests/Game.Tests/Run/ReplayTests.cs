@@ -1,4 +1,6 @@
 using Actor;
+using Climb;
+using Manager.InGame;
 using Model.Data;
 using Model.Protocol;
 
@@ -138,12 +140,25 @@ public class ReplayTests
         return (log, scene.run.stepsDone, Outcome.Of(scene));
     }
 
+    /// <summary>
+    /// Replayed twice: in the game's own scene, and as the server does, bare, in a world of another thread's own
+    /// while the game's world stands beside it. Both must reach the same end.
+    /// </summary>
     private static Outcome Replay(RunLog log, int steps)
     {
         using var scene = new RunScene(seed: 999, replay: log);
         // To its end, or to the step the recording stopped at; a replay takes one step a frame.
         scene.host.StepUntil(() => scene.manager.replayFinished || scene.run.stepsDone >= steps, STEP_BUDGET * 2);
-        return Outcome.Of(scene);
+        var inGame = Outcome.Of(scene);
+
+        ClimbReplay.Outcome bare = default;
+        var thread = new Thread(() => bare = ClimbReplay.Run(log, steps));
+        thread.Start();
+        thread.Join();
+
+        Assert.Same(scene.manager, InGameManager.Instance);
+        Assert.Equal(inGame, new Outcome(bare.height, bare.coins, bare.gameOverStep));
+        return inGame;
     }
 
     private static bool Ended(RunScene scene) =>

@@ -120,7 +120,7 @@ public class RunControllerTests
         Assert.True(run.manager.isGameOver);
         run.host.Advance(2.6f);
 
-        Assert.Equal(stored + 1, run.manager._deathCount);
+        Assert.Equal(stored + 1, run.manager.GetComponent<RunPresenter>()!.deathCount);
         Assert.Equal(storedAfter, run.settings.GetInt(SettingsKeys.DEATH_COUNT));
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(adPath, !run.audio.music.isPlaying);
@@ -140,7 +140,7 @@ public class RunControllerTests
         run.host.Advance(1f);
         run.manager.GameOver(GameOverType.OBSTACLE);
         run.host.Advance(2f);
-        Assert.Equal(1, run.manager._deathCount);
+        Assert.Equal(1, run.manager.GetComponent<RunPresenter>()!.deathCount);
         Assert.Equal(1, run.settings.GetInt(SettingsKeys.DEATH_COUNT));
     }
 

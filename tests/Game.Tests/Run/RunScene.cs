@@ -40,7 +40,7 @@ internal sealed class RunScene : IDisposable
     public GameObject cat => manager.character!;
     public Character character => cat.GetComponent<Character>()!;
     public Rigidbody2D body => cat.GetComponent<Rigidbody2D>()!;
-    public InGameUIManager ui => manager.inGameUIManager!;
+    public InGameUIManager ui => manager.GetComponent<RunPresenter>()!.ui!;
     public Transform cameraTransform => Camera.main!.transform;
 
     /// <summary>Runs past the opening hold and the launch: the cat is dynamic and flying.</summary>

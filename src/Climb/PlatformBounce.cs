@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Physics;
-using Manager;
 
 namespace Model;
 
@@ -24,7 +23,7 @@ internal static class PlatformBounce
         if (body is not null)
         {
             body.velocity = new Vector2(body.velocity.X, jumpForce);
-            SoundManager.Instance?.ShotPlatformJumpSound();
+            other.GetComponent<Actor.Character>()?.bounced?.Invoke();
             moved = true;
         }
         var animator = other.GetComponent<Animator>();

@@ -145,7 +145,8 @@ public class LevelGenerator : SingletonBehaviour<LevelGenerator>
     private void SpawnRandomPlatform(GameObject obj, Vector3 spawnPosition)
     {
         obj.transform.localScale = Vector3.One;
-        SetSprite(obj, Entry(brickSpriteArray, 0, nameof(brickSpriteArray)));
+        // A run replayed without pictures has no sprites to give.
+        if (brickSpriteArray.Count > 0) SetSprite(obj, Entry(brickSpriteArray, 0, nameof(brickSpriteArray)));
         SetEdge(obj, GetEdgePoints(spawnPosition.Y));
         obj.transform.position = spawnPosition;
         instantiateBlockCount++;
@@ -162,7 +163,7 @@ public class LevelGenerator : SingletonBehaviour<LevelGenerator>
             Tags.BOOST => boostSpriteArray,
             _ => null,
         };
-        if (sprites is not null) SetSprite(obj, Entry(sprites, index, typeTag));
+        if (sprites is { Count: > 0 }) SetSprite(obj, Entry(sprites, index, typeTag));
         obj.transform.localScale = Vector3.One;
         obj.transform.position = spawnPosition;
         SetEdge(obj, GetEdgePoints(spawnPosition.Y));

@@ -1,5 +1,4 @@
 using Engine.Physics;
-using Manager;
 
 namespace Model;
 
@@ -9,7 +8,6 @@ public class Gold : Poolable
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(Tags.PLAYER)) return;
-        SoundManager.Instance?.ShotCoinSound();
         Push();
     }
 }

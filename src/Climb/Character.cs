@@ -38,6 +38,12 @@ public class Character : Behaviour
     public Camera? cam;
     public LevelGenerator? levelGenerator;
     public List<AnimatorController> animControllers = new();
+    /// <summary>The chosen skin's place among <see cref="animControllers"/>; set by the scene from the player's setting.</summary>
+    public int skin;
+    /// <summary>A platform bounced the cat; the game rings it.</summary>
+    public Action? bounced;
+    /// <summary>The cat took a coin; the game rings it.</summary>
+    public Action? coinTaken;
     private float _highstHeight = START_HIGHEST_HEIGHT;
     private Animator? _animator;
     /// <summary>The run in play; set by the scene.</summary>
@@ -108,6 +114,7 @@ public class Character : Behaviour
         if (other.CompareTag(Tags.GOLD))
         {
             run.CollectCoin();
+            coinTaken?.Invoke();
         }
     }
 
@@ -155,7 +162,7 @@ public class Character : Behaviour
 
     private void InitCharacter()
     {
-        var index = Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0);
+        var index = skin;
         if (animControllers.Count == 0 || _animator is null) return;
         if (index < 0 || index >= animControllers.Count)
         {

@@ -7,7 +7,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Manager;
 using Model.Data;
 using Model.Protocol;
 
@@ -23,7 +22,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
 {
     /// <summary>A cat this far below the camera's centre has fallen out of the run.</summary>
     public const float BOTTOM_MARGIN = 5f;
-    public const int DEATH_AD_COUNT = 3;
     public const float RESUME_TIME_SCALE = 1.2f;
     public const int REVIVE_COUNT = 3;
 
@@ -42,15 +40,14 @@ public class InGameManager : SingletonBehaviour<InGameManager>
 
     public Camera? mainCamera;
     public GameObject? character;
-    public InGameUIManager? inGameUIManager;
+    /// <summary>What the game shows of the run; none in a replay.</summary>
+    public IRunPresenter? presenter;
     public Prefab? shield;
-    private SoundManager? _soundManager;
     private float _camHalfWidth;
     public bool isGameOver;
     public bool isRevived;
     /// <summary>The run in play, shared with the interface and the cat; set by the scene.</summary>
     public RunState run = new();
-    public int _deathCount;
 
     private Rigidbody2D? _rigidbody;
     private Character? _character;
@@ -74,7 +71,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         _rigidbody = character.GetComponent<Rigidbody2D>() ?? throw new InvalidOperationException("The cat needs a physics body.");
         _character = character.GetComponent<Character>();
         _animator = character.GetComponent<Animator>();
-        _deathCount = Settings.GetInt(SettingsKeys.DEATH_COUNT, 0);
         // Held still through the opening countdown, launched by the step that ends it.
         _rigidbody.bodyType = RigidbodyType2D.Static;
     }
@@ -85,7 +81,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         isGameOver = false;
         mainCamera = Camera.main ?? throw new InvalidOperationException("The in-game scene has no main camera.");
         _camHalfWidth = mainCamera.aspect * mainCamera.orthographicSize;
-        _soundManager = SoundManager.Instance;
         if (run.replaying) ApplyReplayEvents();
     }
 
@@ -152,9 +147,8 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         isRevived = true;
         // A replay takes the revive's countdown as the time scale of 0 it is: no step passes in it.
         if (run.replaying) return;
-        var label = inGameUIManager?.counterLabel;
-        if (label is not null) label.text = REVIVE_COUNT.ToString();
-        StartCoroutine(ReviveCountdown(label));
+        presenter?.ReviveCount(REVIVE_COUNT);
+        StartCoroutine(ReviveCountdown());
     }
 
     /// <summary>Resumes play after a pause or a revive: the cat starts again from rest.</summary>
@@ -166,8 +160,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         Time.timeScale = RESUME_TIME_SCALE;
         run.Record(RunEventKind.RESUME);
         run.Enter(RunPhase.CLIMBING);
-        inGameUIManager?.pauseButton?.gameObject.SetActive(true);
-        _soundManager?.SetBgmState(true);
+        presenter?.Resumed();
     }
 
     /// <summary>Puts a copy of the shield on the cat. The cat carries no other child, so the shield is its first.</summary>
@@ -255,38 +248,20 @@ public class InGameManager : SingletonBehaviour<InGameManager>
             Time.timeScale = 0f;
             return;
         }
-        _deathCount += 1;
-        Settings.SetInt(SettingsKeys.DEATH_COUNT, _deathCount);
         _rigidbody!.bodyType = RigidbodyType2D.Static;
-        if (_deathCount < DEATH_AD_COUNT) GameOverPointer();
-        else ShowDeathAd();
-    }
-
-    private void GameOverPointer()
-    {
         Time.timeScale = 0f;
-        if (isRevived) inGameUIManager?.TappedContinueExitButton();
-        else inGameUIManager?.ContinueRoutine();
+        presenter?.RunStopped(isRevived);
     }
 
-    private void ShowDeathAd()
-    {
-        _soundManager?.StopBGM();
-        Time.timeScale = 0f;
-        AdMobManager.Instance?.ShowInterstitialAd();
-    }
-
-    private IEnumerator ReviveCountdown(Text? label)
+    private IEnumerator ReviveCountdown()
     {
         var counter = REVIVE_COUNT;
-        label?.gameObject.SetActive(true);
         while (counter > 0)
         {
             yield return CountdownWait;
             counter--;
-            if (label is not null) label.text = counter.ToString();
+            presenter?.ReviveCount(counter);
         }
-        label?.gameObject.SetActive(false);
         _rigidbody!.bodyType = RigidbodyType2D.Dynamic;
         Time.timeScale = RESUME_TIME_SCALE;
         ContinueGame();

@@ -3,7 +3,7 @@ namespace Model.Data;
 /// <summary>
 /// The one record of the run in play: its phase and its figures (the height reached, the coins picked up, the
 /// items, the continue). The run controller, the cat and the interface write it; the HUD, the continue offer and the
-/// result read it. The player's gold is not here: its one owner is <see cref="MasterData.Gold"/>, the server's
+/// result read it. The player's gold is not here: its one owner is the player state's gold, the server's
 /// balance, and the run only adds the coins the server has not credited yet.
 /// </summary>
 public sealed class RunState
