@@ -27,6 +27,9 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>The server's own services, for tests that set up what no request of theirs can make.</summary>
+    internal IServiceProvider Services => _app.Services;
+
     public static async Task<EmbeddedGameServer> StartAsync(EmbeddedServerOptions options, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);

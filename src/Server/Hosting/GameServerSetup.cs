@@ -2,6 +2,7 @@ using Server.Endpoints;
 using Server.Identity;
 using Server.Options;
 using Server.Protocol;
+using Server.Rules;
 using Server.Services;
 using Server.Storage;
 
@@ -18,15 +19,18 @@ internal static class GameServerSetup
         services.Configure<IdentityOptions>(config.GetSection(IdentityOptions.Section));
         services.Configure<RulesOptions>(config.GetSection(RulesOptions.Section));
         services.Configure<LimitsOptions>(config.GetSection(LimitsOptions.Section));
+        services.Configure<DailyOptions>(config.GetSection(DailyOptions.Section));
 
         StorageOptions storage;
         IdentityOptions identity;
         LimitsOptions limits;
+        DailyOptions daily;
         try
         {
             storage = config.GetSection(StorageOptions.Section).Get<StorageOptions>() ?? new();
             identity = config.GetSection(IdentityOptions.Section).Get<IdentityOptions>() ?? new();
             limits = config.GetSection(LimitsOptions.Section).Get<LimitsOptions>() ?? new();
+            daily = config.GetSection(DailyOptions.Section).Get<DailyOptions>() ?? new();
             SettingsCheck.Validate(config.GetSection(RulesOptions.Section).Get<RulesOptions>() ?? new(), identity, limits, storage);
         }
         catch (InvalidOperationException ex)
@@ -48,6 +52,16 @@ internal static class GameServerSetup
         catch (Exception ex) when (ex is UnauthorizedAccessException or IOException)
         {
             throw new ServerStartException($"The token signing key in {dataFolder} cannot be read or written ({ex.Message}): give this user access to the folder, or set Identity:SigningKey.", ex);
+        }
+
+        DailySeed dailySeed;
+        try
+        {
+            dailySeed = DailySeed.From(daily.SeedSecret, key);
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new ServerConfigurationException(ex.Message, ex);
         }
 
         Database database;
@@ -78,6 +92,7 @@ internal static class GameServerSetup
         // Registered through a factory so that the container disposes it when the host stops.
         services.AddSingleton<Database>(_ => database);
         services.AddSingleton(key);
+        services.AddSingleton(dailySeed);
         services.AddSingleton(clock ?? TimeProvider.System);
         services.AddSingleton<RequestLimiter>();
         services.AddSingleton<GameRequestReader>();
@@ -93,6 +108,7 @@ internal static class GameServerSetup
         services.AddSingleton<ShopService>();
         services.AddSingleton<AdReceipts>();
         services.AddSingleton<VersionService>();
+        services.AddSingleton<DailyService>();
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -115,5 +131,6 @@ internal static class GameServerSetup
         app.MapLobbyEndpoints();
         app.MapAccountEndpoints();
         app.MapAdEndpoints();
+        app.MapDailyEndpoints();
     }
 }

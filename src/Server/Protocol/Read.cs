@@ -16,6 +16,8 @@ internal static class Read
 
     public static BuySkinRequest BuySkinRequest(JsonRequest r) => new(r.Uid(), r.Int32("skinuid"), r.OptionalString("receipt"));
 
+    public static DailyBoardRequest DailyBoardRequest(JsonRequest r) => new(r.Uid(), r.Int32("count"));
+
     public static GameResultRequest GameResultRequest(JsonRequest r) =>
         new(r.Uid(), r.Int32("bcount"), r.Int32("score"), r.Int32("gcount"), r.Int32("gold"));
 

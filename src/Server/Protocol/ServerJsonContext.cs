@@ -25,4 +25,7 @@ namespace Server.Protocol;
 [JsonSerializable(typeof(LeaderboardTopResponse))]
 [JsonSerializable(typeof(AdStartResponse))]
 [JsonSerializable(typeof(AdReceiptResponse))]
+[JsonSerializable(typeof(DailyStartResponse))]
+[JsonSerializable(typeof(DailyBoardResponse))]
+[JsonSerializable(typeof(DailyGhostsResponse))]
 internal sealed partial class ServerJsonContext : JsonSerializerContext;

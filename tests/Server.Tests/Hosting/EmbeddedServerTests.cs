@@ -179,6 +179,8 @@ public sealed class EmbeddedServerTests : IDisposable
     [InlineData("Rules:MinimumVersion", "latest")]
     [InlineData("Identity:SigningKey", "c2hvcnQ=")]
     [InlineData("Rules:ShieldPrice", "cheap")]
+    [InlineData("Daily:SeedSecret", "c2hvcnQ=")]
+    [InlineData("Daily:SeedSecret", "not base64!")]
     public async Task Refuses_to_start_with_a_setting_that_breaks_a_rule(string key, string value)
     {
         var error = await Assert.ThrowsAsync<ServerConfigurationException>(() => StartAsync(new() { [key] = value }));

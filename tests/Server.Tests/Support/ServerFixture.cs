@@ -143,6 +143,25 @@ public abstract class ServerFixture : IAsyncLifetime
         return command;
     }
 
+    /// <summary>
+    /// Puts a run on today's daily board as the server's credit of a replayed run does, for boards bigger or older
+    /// than a test could play through; the real path is tested on its own.
+    /// </summary>
+    public async Task<bool> EnterDailyAsync(TestPlayer player, int score, int skin = Model.Protocol.SkinCatalogue.FIRST, string log = "1|N|")
+    {
+        var database = (global::Server.Storage.Database)Server.Services.GetService(typeof(global::Server.Storage.Database))!;
+        var now = Clock.GetUtcNow();
+        return await database.WriteAsync(s =>
+            global::Server.Services.DailyBoardSql.EnterAsync(s, global::Server.Rules.GameClock.Day(now), player.Uid, score, skin, log, now.ToUnixTimeSeconds()));
+    }
+
+    /// <summary>How many runs of the day the daily board still holds.</summary>
+    public async Task<long> DailyRowsAsync(long day)
+    {
+        await using var command = await DirectAsync("SELECT COUNT(*) FROM daily_runs WHERE day = @day", ("@day", day));
+        return Convert.ToInt64(await command.ExecuteScalarAsync());
+    }
+
     /// <summary>A fresh signed-in player; skips the test when its database is not available here.</summary>
     public async Task<TestPlayer> NewPlayerAsync()
     {

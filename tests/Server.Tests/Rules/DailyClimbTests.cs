@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Server.Tests.Support;
+
+namespace Server.Tests.Rules;
+
+/// <summary>
+/// The daily climb: the day's seed, and the board of each player's best verified run of the day. Every test moves
+/// the server's clock to a day of its own first, so the board it reads holds only its own players.
+/// </summary>
+public abstract class DailyClimbTests(ServerFixture server)
+{
+    private GameClient Client => server.Client;
+
+    private long NewDay()
+    {
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        return server.Clock.GetUtcNow().ToUnixTimeSeconds() / 86_400;
+    }
+
+    [SkippableFact]
+    public async Task Every_player_gets_the_same_seed_on_a_day_and_another_on_the_next()
+    {
+        var first = await server.NewPlayerAsync();
+        var second = await server.NewPlayerAsync();
+        var day = NewDay();
+
+        var a = await Client.PostAsync("/Daily/start", new { uid = first.Uid });
+        var b = await Client.PostAsync("/Daily/start", new { uid = second.Uid });
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        var nextA = await Client.PostAsync("/Daily/start", new { uid = first.Uid });
+        var nextB = await Client.PostAsync("/Daily/start", new { uid = second.Uid });
+        var stranger = await Client.PostAsync("/Daily/start", new { uid = new string('a', 32) });
+
+        Assert.Equal((Status.OK, day), (a.Status(), a.GetProperty("day").GetInt64()));
+        Assert.Equal(a.Int("seed"), b.Int("seed"));
+        Assert.Equal(day + 1, nextA.GetProperty("day").GetInt64());
+        Assert.Equal(nextA.Int("seed"), nextB.Int("seed"));
+        Assert.NotEqual(a.Int("seed"), nextA.Int("seed"));
+        Assert.Equal(Status.UNKNOWN_PLAYER, stranger.Status());
+    }
+
+    [SkippableFact]
+    public async Task Only_a_players_best_try_ranks_ties_keep_who_reached_first_and_the_place_counts_higher_heights()
+    {
+        var (early, late, low, absent) = (await server.NewPlayerAsync(), await server.NewPlayerAsync(), await server.NewPlayerAsync(), await server.NewPlayerAsync());
+        NewDay();
+
+        Assert.True(await server.EnterDailyAsync(early, 300, SkinCatalogue.FIRST + 3));
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.False(await server.EnterDailyAsync(early, 200));
+        Assert.False(await server.EnterDailyAsync(early, 300));
+        Assert.True(await server.EnterDailyAsync(late, 300));
+        Assert.True(await server.EnterDailyAsync(low, 90));
+        Assert.True(await server.EnterDailyAsync(low, 120));
+
+        var board = await Client.PostAsync("/Daily/board", new { uid = low.Uid, count = 10 });
+        var outsider = await Client.PostAsync("/Daily/board", new { uid = absent.Uid, count = 10 });
+        var names = await Task.WhenAll(new[] { early, late, low }.Select(NameAsync));
+
+        Assert.Equal(Status.OK, board.Status());
+        Assert.Equal(
+            [(1, names[0], 300, SkinCatalogue.FIRST + 3), (1, names[1], 300, SkinCatalogue.FIRST), (3, names[2], 120, SkinCatalogue.FIRST)],
+            Entries(board, "entries"));
+        Assert.Equal((3, 120, names[2]), (board.Int("rank"), board.Int("best"), board.Str("name")));
+        Assert.Equal((0, 0), (outsider.Int("rank"), outsider.Int("best")));
+        Assert.Equal(3, outsider.GetProperty("entries").GetArrayLength());
+    }
+
+    [SkippableFact]
+    public async Task A_finished_day_keeps_only_its_final_top_three_and_the_next_day_shows_them()
+    {
+        var players = new List<TestPlayer>();
+        for (var i = 0; i < 5; i++)
+            players.Add(await server.NewPlayerAsync());
+        var day = NewDay();
+        int[] scores = [50, 400, 250, 10, 300];
+        for (var i = 0; i < players.Count; i++)
+            await server.EnterDailyAsync(players[i], scores[i], log: $"{i}|N|");
+
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        var kept = await Client.PostAsync("/Daily/start", new { uid = players[3].Uid });
+        var board = await Client.PostAsync("/Daily/board", new { uid = players[3].Uid, count = 10 });
+
+        Assert.Equal(day + 1, kept.GetProperty("day").GetInt64());
+        Assert.Equal(3, await server.DailyRowsAsync(day));
+        Assert.Equal([400, 300, 250], Entries(board, "yesterday").Select(e => e.Score));
+        Assert.Equal((0, 0), (board.GetProperty("entries").GetArrayLength(), board.Int("rank")));
+    }
+
+    [SkippableFact]
+    public async Task The_ghosts_are_the_days_leader_and_the_players_own_best_with_their_logs()
+    {
+        var (leader, chaser) = (await server.NewPlayerAsync(), await server.NewPlayerAsync());
+        var stranger = await server.NewPlayerAsync();
+        NewDay();
+        await server.EnterDailyAsync(leader, 500, log: "7|R20N|");
+        await server.EnterDailyAsync(chaser, 200, SkinCatalogue.FIRST + 1, "7|L5|");
+
+        var chasing = await Client.PostAsync("/Daily/ghosts", new { uid = chaser.Uid });
+        var leading = await Client.PostAsync("/Daily/ghosts", new { uid = leader.Uid });
+        var none = await Client.PostAsync("/Daily/ghosts", new { uid = stranger.Uid });
+
+        Assert.Equal([(500, false, "7|R20N|"), (200, true, "7|L5|")], Ghosts(chasing));
+        Assert.Equal(SkinCatalogue.FIRST + 1, chasing.GetProperty("ghosts")[1].Int("skin"));
+        Assert.Equal([(500, true, "7|R20N|")], Ghosts(leading));
+        Assert.Equal([(500, false, "7|R20N|")], Ghosts(none));
+    }
+
+    [SkippableTheory]
+    [InlineData("/Daily/board")]
+    [InlineData("/Daily/ghosts")]
+    [InlineData("/Daily/start")]
+    public async Task Unknown_players_are_told_so(string path)
+    {
+        Skip.If(server.Unavailable, "CATCLIMB_TEST_POSTGRES is not set");
+
+        var answer = await Client.PostAsync(path, new { uid = "0123456789abcdef0123456789abcdef", count = 10 });
+        var malformed = await Client.PostAsync(path, new { uid = "../x", count = 10 });
+
+        Assert.Equal((Status.UNKNOWN_PLAYER, Status.UNKNOWN_PLAYER), (answer.Status(), malformed.Status()));
+    }
+
+    private async Task<string> NameAsync(TestPlayer player) =>
+        (await Client.PostAsync("/Daily/board", new { uid = player.Uid, count = 1 })).Str("name");
+
+    private static List<(int Rank, string Name, int Score, int Skin)> Entries(JsonElement board, string list) =>
+        board.GetProperty(list).EnumerateArray().Select(e => (e.Int("rank"), e.Str("name"), e.Int("score"), e.Int("skin"))).ToList();
+
+    private static List<(int Score, bool Mine, string Log)> Ghosts(JsonElement answer) =>
+        answer.GetProperty("ghosts").EnumerateArray().Select(e => (e.Int("score"), e.Bool("mine"), e.Str("log"))).ToList();
+}
+
+public sealed class SqliteDailyClimbTests(SqliteServer server) : DailyClimbTests(server), IClassFixture<SqliteServer>;
+
+[Collection(PostgresCollection.NAME)]
+public sealed class PostgresDailyClimbTests(PostgresServer server) : DailyClimbTests(server);
