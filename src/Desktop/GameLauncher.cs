@@ -42,7 +42,7 @@ public static class GameLauncher
         using var log = GameLog.Open(Environment.GetEnvironmentVariable, ApplicationName);
         try
         {
-            return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink, forward);
+            return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink, log.path, forward);
         }
         catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
         {
@@ -86,7 +86,7 @@ public static class GameLauncher
         return ExitOk;
     }
 
-    private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log, ForwardRequest forward)
+    private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log, string logPath, ForwardRequest forward)
     {
         var seed = options.seed ?? Environment.TickCount;
         // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
@@ -119,6 +119,8 @@ public static class GameLauncher
                     report = inGame.report,
                     connection = startup.connection,
                     ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, startup.adVerifier),
+                    // The notice names the log, which holds the failure's own line (the terminal gets it too).
+                    serverFailure = startup.serverFailure is null ? null : logPath,
                 };
                 StartScene(world, options.scene, errors, withServer, SceneStart.NextFrame);
             });

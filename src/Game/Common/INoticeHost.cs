@@ -5,4 +5,7 @@
 public interface INoticeHost
 {
     void ShowNotice(NoticeType type, string? extra);
+
+    /// <summary>Whether a notice is open, which another notice would overwrite.</summary>
+    bool isNoticeShown => false;
 }

@@ -9,4 +9,6 @@ public enum NoticeType
     NO_GOLD = 4,
     /// <summary>An item could not be bought for another reason (no answer, or a refusal of another kind).</summary>
     PURCHASE_FAILED = 5,
+    /// <summary>The game's own server could not start; the extra text says why and where the log is. Closing plays on without it.</summary>
+    SERVER_FAILED = 6,
 }

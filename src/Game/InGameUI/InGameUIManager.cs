@@ -44,6 +44,8 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     /// <summary>The notice dialog, as every scene has it.</summary>
     public readonly NoticeDialog notice = new();
 
+    public bool isNoticeShown => notice.isShown;
+
     public GameObject? noticePanel
     {
         get => notice.noticePanel;

@@ -32,6 +32,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public SignInPanel? signInPanel;
     /// <summary>The notice dialog: its panel and message are set by the scene.</summary>
     public readonly NoticeDialog notice = new();
+
+    public bool isNoticeShown => notice.isShown;
     /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
     public readonly List<GameObject> characters = new();
     public Text? goldLabel;

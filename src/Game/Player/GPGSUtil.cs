@@ -16,6 +16,9 @@ public class GPGSUtil : Behaviour
     /// <summary>The game services of this platform; set by the scene.</summary>
     public IGameServices? gameServices;
 
+    /// <summary>When the game's own server did not start: the path of the log that says why; set by the scene.</summary>
+    public string? serverFailure;
+
     /// <summary>The outcome of the sign-in at start, once it has come.</summary>
     public SignInResult? startResult { get; private set; }
 
@@ -37,10 +40,10 @@ public class GPGSUtil : Behaviour
         if (!Application.isReachable) return;
         if (gameServices is null)
         {
-            // No server came up to sign in to: rather than a splash that waits for good, the same notice as
-            // offline, whose closing opens the lobby.
+            // No server came up to sign in to: rather than a splash that waits for good, a notice whose closing
+            // opens the lobby; it says why when the game's own server failed, so the player can see to it.
             Debug.LogWarning("There are no game services to sign in to: playing without the server.");
-            SceneObjects.SplashNotice.Find()?.ShowNotice(NoticeType.NETWORK, null);
+            SceneObjects.SplashNotice.Find()?.ShowNotice(serverFailure is null ? NoticeType.NETWORK : NoticeType.SERVER_FAILED, serverFailure);
             return;
         }
         if (gameServices.isSignedIn)

@@ -97,6 +97,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
                 transfer.done = true;
                 pendingRequests--;
                 if (Instance != this) return;
+                if (answer.http == System.Net.HttpStatusCode.ServiceUnavailable) ReportTryAgain();
                 try
                 {
                     handler(answer);
@@ -121,6 +122,25 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
         lock (_transfers) sending = [.. _transfers];
         return Task.WaitAll(sending, patience);
     }
+
+    /// <summary>
+    /// The server is up but cannot answer just now (its storage busy, down or damaged): the player hears the network
+    /// notice, as when the server is out of reach, rather than a request that silently did nothing. Once for a
+    /// burst of such answers, and never over a notice of another kind.
+    /// </summary>
+    private void ReportTryAgain()
+    {
+        Debug.LogWarning("The game server cannot answer just now (503); the player is told to try again.");
+        if (Time.unscaledTime < _tryAgainQuietUntil) return;
+        if (SceneObjects.ActiveNotice() is not { } host || host.isNoticeShown) return;
+        host.ShowNotice(NoticeType.NETWORK, null);
+        _tryAgainQuietUntil = Time.unscaledTime + TRY_AGAIN_QUIET_SECONDS;
+    }
+
+    /// <summary>How long after a try-again notice further 503 answers say nothing more: one notice for one outage.</summary>
+    public const float TRY_AGAIN_QUIET_SECONDS = 10f;
+
+    private float _tryAgainQuietUntil = float.NegativeInfinity;
 
     private sealed class Transfer
     {

@@ -45,6 +45,7 @@ public sealed class NoticeDialog
             NoticeType.VERSION => (true, CLOSE_TO_STORE, "notice_error_version"),
             NoticeType.NO_GOLD => (false, CLOSE_NOTHING, "notice_error_no_gold"),
             NoticeType.PURCHASE_FAILED => (false, CLOSE_NOTHING, "notice_error_purchase"),
+            NoticeType.SERVER_FAILED => (false, CLOSE_TO_LOBBY, "notice_error_server_start"),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
         };
         if (noticePanel is null) return;
@@ -64,8 +65,9 @@ public sealed class NoticeDialog
         var localized = noticeText.gameObject.GetComponent<LocalizedText>();
         if (localized is not null) localized.id = key;
         var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
-        if (type == NoticeType.FIX) text = text.Replace("@@", extra ?? "", StringComparison.Ordinal);
+        if (type is NoticeType.FIX or NoticeType.SERVER_FAILED) text = text.Replace("@@", extra ?? "", StringComparison.Ordinal);
         noticeText.text = text;
+        Debug.Log($"notice shown: {type}");
     }
 
     /// <summary>Closes the notice after doing what its kind asks; <paramref name="toLobby"/> is how this scene goes to the lobby.</summary>

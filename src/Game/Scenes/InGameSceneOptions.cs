@@ -19,6 +19,9 @@ public sealed class InGameSceneOptions
     /// <summary>A recorded run to replay instead of play: its seed, its steering and its events decide every step.</summary>
     public Model.Data.RunLog? replay { get; init; }
 
+    /// <summary>When the game's own server did not start: the path of the log that says why, for the splash's notice; null otherwise.</summary>
+    public string? serverFailure { get; init; }
+
     /// <summary>The advertising service the ad controller uses when this scene makes it; none (no advertisement ever loads) by default.</summary>
     public Device.IRewardedAdService? ads { get; init; }
 }

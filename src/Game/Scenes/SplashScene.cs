@@ -30,8 +30,8 @@ public static class SplashScene
     /// offline); <paramref name="nextScene"/> is where the login's answer leads, the lobby unless the command line
     /// asked for another scene.
     /// </summary>
-    public static void Register(World world, Func<ScreenArt> art, ServerConnection? connection, string nextScene = SceneNames.OUT_GAME) =>
-        world.Scenes.Register(NAME, () => Build(art(), connection, nextScene));
+    public static void Register(World world, Func<ScreenArt> art, ServerConnection? connection, string nextScene = SceneNames.OUT_GAME, string? serverFailure = null) =>
+        world.Scenes.Register(NAME, () => Build(art(), connection, nextScene, serverFailure));
 
     /// <summary>
     /// The splash's picture: its camera, the sunburst, the logo in the game's language and the turning coin. The program shows the same picture while the game's server is still starting, so the splash
@@ -56,7 +56,7 @@ public static class SplashScene
         return logo;
     }
 
-    private static void Build(ScreenArt art, ServerConnection? connection, string nextScene)
+    private static void Build(ScreenArt art, ServerConnection? connection, string nextScene, string? serverFailure)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
         if (NetworkManager.Instance is null)
@@ -66,7 +66,9 @@ public static class SplashScene
         }
         // The splash loaded again (the network notice's retry) signs in afresh: the sign-in of before goes with it.
         if (GameObject.Find(GPGS_OBJECT) is { } earlier) GameObject.Destroy(earlier);
-        new GameObject(GPGS_OBJECT).AddComponent<GPGSUtil>().gameServices = connection?.gameServices;
+        var signIn = new GameObject(GPGS_OBJECT).AddComponent<GPGSUtil>();
+        signIn.gameServices = connection?.gameServices;
+        signIn.serverFailure = serverFailure;
         FadeCanvasPrefab.Build(art);
         SoundManagerPrefab.Ensure();
 

@@ -113,6 +113,32 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
         Assert.True(g > 170 && r < 150 && b < 150, $"({r}, {g}, {b}) at the play button");
     }
 
+    [Fact]
+    public void A_server_that_cannot_start_is_told_in_the_window_with_the_log_and_the_account_is_kept()
+    {
+        var database = _home["data/catclimb/catclimb.db"];
+        var account = _home["config/catclimb/account.json"];
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(account)!);
+        File.WriteAllText(database, "notes, not a database\n");
+        const string stored = "{\"email\":\"guest-0123@guest.invalid\",\"password\":\"a guest secret\",\"device\":null}";
+        File.WriteAllText(account, stored);
+        var shots = Directory.CreateTempSubdirectory("catclimb-server-failed-shots-").FullName;
+
+        using (var game = new PlayedGame(display.name, _home, shots))
+        {
+            game.Await("notice shown: SERVER_FAILED", "the notice that the server failed");
+            // The notice's check button, below its text: closing it plays on without the server.
+            game.Act(() => game.Click(540, 1166), "scene loaded: OutGameScene", "the lobby without the server");
+            game.Quit();
+        }
+
+        Assert.Contains($"{database} is not a SQLite database", File.ReadAllText(_home["state/catclimb/catclimb.log"]));
+        Assert.Equal(stored, File.ReadAllText(account));
+        Assert.Equal("notes, not a database\n", File.ReadAllText(database));
+        Directory.Delete(shots, recursive: true);
+    }
+
     /// <summary>
     /// Fullscreen asked for where no window manager can grant it (the bare virtual display): the window keeps its
     /// size, and the picture must be laid out for that size, not for the screen nobody sees it at.

@@ -1,6 +1,7 @@
 using Engine;
 using Manager;
 using Manager.OutGame;
+using Util;
 
 namespace Game.Tests.Player;
 
@@ -25,6 +26,28 @@ public class HandlerTests : IDisposable
     private static string Quests(int count) =>
         "{\"status\":1,\"user_quest_list\":[" + string.Join(",", Enumerable.Range(0, count).Select(i =>
             $"{{\"questuid\":{1000 + i},\"progress\":{i},\"reward_yn\":false,\"complete\":{i + 3}}}")) + "]}";
+
+    [Theory]
+    [InlineData(503, "Service Unavailable", true)]
+    [InlineData(500, "Internal Server Error", false)]
+    public void A_server_that_cannot_answer_just_now_shows_the_network_notice_and_a_server_error_does_not(int code, string reason, bool noticed)
+    {
+        var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
+        lobby.notice.noticePanel = new GameObject("Notice Panel");
+        lobby.notice.noticePanel.SetActive(false);
+        _server.Fail("/User/Userinfo", code, reason);
+        _game.data.Gold = 400;
+
+        _game.network.GetUserInfo("p");
+        _game.network.GetUserInfo("p");
+        _game.Settle();
+
+        Assert.Equal(2, _server.CountOf("/User/Userinfo"));
+        Assert.Equal(noticed, lobby.isNoticeShown);
+        if (noticed)
+            Assert.Equal(NoticeDialog.CLOSE_TO_LOBBY, lobby.notice.noticeCloseType);
+        Assert.Equal(400, _game.data.Gold);
+    }
 
     [Fact]
     public void A_skin_list_of_nine_changes_nothing_and_of_eleven_uses_the_first_ten()
