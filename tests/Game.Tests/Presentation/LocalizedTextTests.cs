@@ -23,6 +23,7 @@ public class LocalizedTextTests
         "spin", "next_spin", "prize",
         "", "select", "3000",
         "notice_error_network", "notice_error_no_ad", "notice_error_fix", "notice_error_version", "notice_error_no_gold", "notice_error_purchase",
+        "notice_error_server_start",
         "play", "best_score", "gold_shop", "free_gold", "free_gold_comment", "shop", "quest", "wheel", "account", "guest",
         "sign_in", "sign_out", "fullscreen", "on", "off", "language", "language_system", "language_korean", "language_english",
         "coming_soon",
@@ -39,7 +40,7 @@ public class LocalizedTextTests
     public void Both_languages_hold_exactly_the_game_keys_and_every_one_resolves()
     {
         var expected = AllKeys.ToHashSet();
-        Assert.Equal(132, expected.Count);
+        Assert.Equal(133, expected.Count);
         Assert.Equal(new[] { "en", "ko" }, LocalizedText.Translations.Keys.Order());
         foreach (var language in new[] { "en", "ko" })
         {
