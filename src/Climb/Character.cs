@@ -182,7 +182,8 @@ public class Character : Behaviour
 
     private void UpdateTimeScale(GameObject platform)
     {
-        Time.timeScale = TimeScaleForHeight(platform.transform.position.Y);
+        // The climb's pace; a pause or an advertisement over it holds time still whatever the pace.
+        Time.pace = TimeScaleForHeight(platform.transform.position.Y);
         if (_animator is not null) _animator.speed = Time.timeScale;
     }
 

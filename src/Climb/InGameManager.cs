@@ -77,7 +77,7 @@ public class InGameManager : SingletonBehaviour<InGameManager>
 
     protected override void Start()
     {
-        Time.timeScale = 1f;
+        Time.pace = 1f;
         isGameOver = false;
         mainCamera = Camera.main ?? throw new InvalidOperationException("The in-game scene has no main camera.");
         _camHalfWidth = mainCamera.aspect * mainCamera.orthographicSize;
@@ -95,6 +95,19 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         }
         if (_deathSteps >= 0) AdvanceDeath();
         else if (!isGameOver) DeathChecker(character.transform.position, mainCamera.transform.position);
+    }
+
+    /// <summary>The run's holds and pace go with it: whatever comes next (the lobby, the next run) starts at normal speed.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) LetGoOfTime();
+        base.OnDestroy();
+    }
+
+    public static void LetGoOfTime()
+    {
+        foreach (var hold in SpeedHolds.RUN) Time.Release(hold);
+        Time.pace = 1f;
     }
 
     protected override void Update()
@@ -140,7 +153,8 @@ public class InGameManager : SingletonBehaviour<InGameManager>
             for (var i = 0; i < controllers.Count; i++)
                 if (controllers[i] == _animator.runtimeAnimatorController) StartCoroutine(ResetIdleState(i));
         }
-        Time.timeScale = 0f;
+        Time.Release(SpeedHolds.RUN_OVER);
+        Time.Hold(SpeedHolds.COUNTDOWN);
         character!.transform.position = new Vector3(0f, mainCamera!.transform.position.Y, 0f);
         run.Record(RunEventKind.CONTINUE);
         isGameOver = false;
@@ -157,7 +171,8 @@ public class InGameManager : SingletonBehaviour<InGameManager>
         if (_animator is not null) _animator.speed = RESUME_TIME_SCALE;
         _rigidbody!.velocity = Vector2.Zero;
         _rigidbody.bodyType = RigidbodyType2D.Dynamic;
-        Time.timeScale = RESUME_TIME_SCALE;
+        Time.pace = RESUME_TIME_SCALE;
+        foreach (var hold in SpeedHolds.RUN) Time.Release(hold);
         run.Record(RunEventKind.RESUME);
         run.Enter(RunPhase.CLIMBING);
         presenter?.Resumed();
@@ -243,13 +258,9 @@ public class InGameManager : SingletonBehaviour<InGameManager>
 
     private void GameOverRoutine()
     {
-        if (run.replaying)
-        {
-            Time.timeScale = 0f;
-            return;
-        }
+        Time.Hold(SpeedHolds.RUN_OVER);
+        if (run.replaying) return;
         _rigidbody!.bodyType = RigidbodyType2D.Static;
-        Time.timeScale = 0f;
         presenter?.RunStopped(isRevived);
     }
 
@@ -263,7 +274,6 @@ public class InGameManager : SingletonBehaviour<InGameManager>
             presenter?.ReviveCount(counter);
         }
         _rigidbody!.bodyType = RigidbodyType2D.Dynamic;
-        Time.timeScale = RESUME_TIME_SCALE;
         ContinueGame();
     }
 

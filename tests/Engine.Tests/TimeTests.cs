@@ -25,6 +25,26 @@ public class TimeTests
         Assert.Equal(expected, counter.steps);
     }
 
+    /// <summary>Holds stacked by different owners end in any order: time runs again only when the last is let go, at the pace set meanwhile.</summary>
+    [Theory]
+    [InlineData("pause", "advertisement")]
+    [InlineData("advertisement", "pause")]
+    public void Time_stands_still_until_every_hold_is_released_and_then_runs_at_the_pace(string first, string second)
+    {
+        using var host = new HeadlessHost();
+        Time.Hold("pause");
+        Time.Hold("advertisement");
+        Time.Hold("pause");
+        Time.pace = 1.5f;
+        Assert.Equal(0f, Time.timeScale);
+
+        Time.Release(first);
+        Assert.Equal(0f, Time.timeScale);
+        Time.Release(second);
+        Assert.Equal(1.5f, Time.timeScale);
+        Assert.False(Time.IsHeld("pause"));
+    }
+
     [Fact]
     public void Delta_time_is_scaled_in_updates_and_the_fixed_step_inside_fixed_updates()
     {

@@ -187,26 +187,6 @@ public sealed class DesktopGameServices : IGameServices
         return (await SignInToAsync(stored.email, secret, keepPassword: true, ct)).succeeded;
     }
 
-    /// <summary>
-    /// Reports a score to the account service's leaderboard with the identity token, in the background; the
-    /// answer is only logged when it refuses. Before a sign-in there is no token and nothing is sent.
-    /// </summary>
-    public void ReportScore(long score, string leaderboardId)
-    {
-        if (token is not { } identity || score < 0) return;
-        // The board keeps whole metres in a 32-bit number; a longer climb is reported as the most it can hold.
-        _ = ReportAsync(new LeaderboardReportRequest(identity, (int)Math.Min(score, int.MaxValue)), leaderboardId);
-    }
-
-    /// <summary>The report itself; true when the service took it. Never throws: the game ignores the outcome.</summary>
-    public async Task<bool> ReportAsync(LeaderboardReportRequest request, string leaderboardId, CancellationToken ct = default)
-    {
-        var (status, answer) = await PostAsync("/Leaderboard/report", t => _client.LeaderboardReport(request, t), ct);
-        if (answer is { status: Status.OK }) return true;
-        Engine.Debug.LogWarning($"Leaderboard {leaderboardId} did not take the score (HTTP {(int)status}, status {answer?.status.ToString() ?? "none"}).");
-        return false;
-    }
-
     private async Task<SignInResult> SignInToAsync(string address, string password, bool keepPassword, CancellationToken ct)
     {
         var device = DeviceFor(address);

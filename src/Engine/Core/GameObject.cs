@@ -33,6 +33,8 @@ public sealed class GameObject
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => activeInHierarchyCache && !destroying;
+    /// <summary>True from the moment the object is destroyed (its scene unloaded, or Destroy called): a late callback tells by it that its owner has gone.</summary>
+    public bool isDestroyed => destroying;
     public IReadOnlyList<Component> components => _components;
 
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);

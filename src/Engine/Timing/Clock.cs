@@ -27,14 +27,23 @@ public sealed class Clock
     private double _accumulator;
     private int _stepsThisFrame;
     private float _timeScale = 1f;
+    private float _pace = 1f;
+    private readonly HashSet<string> _holds = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The scale between game time and real time: the <see cref="pace"/> while nothing holds the game, 0 while
+    /// anything does. Setting it sets the pace and lets go of every hold, for a host or a test that drives time
+    /// by hand; a game asks through <see cref="Hold"/>, <see cref="Release"/> and <see cref="pace"/>, so that a
+    /// pause, an advertisement and a countdown on top of each other end in any order without one restarting time
+    /// under another.
+    /// </summary>
     public float timeScale
     {
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
-            _timeScale = value;
+            _holds.Clear();
+            pace = value;
         }
     }
 
@@ -43,6 +52,38 @@ public sealed class Clock
     /// drives its world step by step, and events recorded between two steps are applied between the same two.
     /// </summary>
     public bool oneStepPerFrame { get; set; }
+
+    /// <summary>How fast the game runs while nothing holds it.</summary>
+    public float pace
+    {
+        get => _pace;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
+            _pace = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Stops game time for <paramref name="reason"/> until it is released; holding twice for one reason is one hold.</summary>
+    public void Hold(string reason)
+    {
+        _holds.Add(reason);
+        Apply();
+    }
+
+    public void Release(string reason)
+    {
+        _holds.Remove(reason);
+        Apply();
+    }
+
+    public bool IsHeld(string reason) => _holds.Contains(reason);
+
+    /// <summary>Whether anything holds the game now.</summary>
+    public bool isHeld => _holds.Count > 0;
+
+    private void Apply() => _timeScale = _holds.Count > 0 ? 0f : _pace;
 
     public float unscaledDeltaTime { get; private set; }
     public float frameDeltaTime { get; private set; }

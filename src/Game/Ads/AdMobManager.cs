@@ -104,6 +104,8 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
             if (MasterData.Instance?.Uid is { Length: > 0 } uid)
                 _rewardedAd.SetServerSideVerificationOptions(new ServerSideVerificationOptions(uid, (int)sender));
             _isShowing = true;
+            // The game stands still under the advertisement, and only until it has gone.
+            Time.Hold(SpeedHolds.ADVERTISEMENT);
             _shownAd = _rewardedAd;
             _shownAdPaid = false;
             _rewardedAd.Show();
@@ -128,14 +130,13 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
     {
         Debug.Log("HandleRewardedAdFailedToShow event received with message: " + args.message);
-        if (sender is not null && sender == _shownAd) _isShowing = false;
+        if (sender is not null && sender == _shownAd) EndShowing();
     }
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
         Debug.Log("HandleRewardedAdClosed event received");
-        Time.timeScale = 0f;
-        if (sender is not null && sender == _shownAd) _isShowing = false;
+        if (sender is not null && sender == _shownAd) EndShowing();
         RequestRewardedAD();
     }
 
@@ -150,7 +151,6 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         _shownAdPaid = true;
         if (reward.receipt is { } receipt) _receipts[_adType] = receipt;
         else _receipts.Remove(_adType);
-        Time.timeScale = 0f;
         Debug.Log("HandleRewardedAdRewarded event received for " + reward.amount.ToString(CultureInfo.InvariantCulture) + " " + reward.type);
         switch (_adType)
         {
@@ -177,6 +177,12 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     /// The receipt of the advertisement last watched for this purpose, for the request that pays it; each is handed
     /// out once. Null when none was earned: the server then pays as without the advertisement, or refuses.
     /// </summary>
+    private void EndShowing()
+    {
+        _isShowing = false;
+        Time.Release(SpeedHolds.ADVERTISEMENT);
+    }
+
     public string? TakeReceipt(AdType purpose) => _receipts.Remove(purpose, out var receipt) ? receipt : null;
 
     private static InGameUIManager? InGameInterface() => SceneObjects.RunInterface.Find();
@@ -199,7 +205,6 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     public void ShowInterstitialAd()
     {
         if (!Application.isReachable) return;
-        Time.timeScale = 0f;
         Debug.Log("HandleAdClosed event received");
         Settings.SetInt(SettingsKeys.DEATH_COUNT, 0);
 

@@ -4,11 +4,12 @@ namespace Device;
 
 /// <summary>
 /// The phone's game services as the game uses them: a sign-in that yields the account's e-mail address and an
-/// identity token for the game server's login, and the leaderboard. Every operation completes on any thread;
+/// identity token for the game server's login, and the leaderboard to read (the server alone writes it, as it
+/// credits each run). Every operation completes on any thread;
 /// callers move the outcome to the main thread themselves. No operation throws for a failure of the service: the
 /// outcome says what went wrong.
 /// </summary>
-public interface IGameServices : ILeaderboard
+public interface IGameServices
 {
     bool isSignedIn { get; }
     string? email { get; }

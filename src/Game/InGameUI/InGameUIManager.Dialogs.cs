@@ -11,7 +11,7 @@ public partial class InGameUIManager
     public void TappedPauseButton()
     {
         if (_inGameManager is { isGameOver: true } || run.ended) return;
-        Time.timeScale = 0f;
+        Time.Hold(SpeedHolds.PAUSE);
         run.Enter(RunPhase.PAUSED);
         _soundManager?.SetBgmState(false);
         if (pausePanel is null || pausePanel.activeSelf) return;
@@ -67,7 +67,6 @@ public partial class InGameUIManager
     /// <summary>The network notice abandons the run as it stands: straight to the lobby, without the fader.</summary>
     public void DidTappedNoticeCloseButton() => notice.Close(() =>
     {
-        Time.timeScale = 1f;
         SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME);
     });
 

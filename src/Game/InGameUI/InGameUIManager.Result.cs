@@ -35,10 +35,6 @@ public partial class InGameUIManager
     private bool _doublingSettled;
     private AdType? _awaitedAd;
 
-    /// <summary>The game services' leaderboard; set by the scene when the game runs with a server.</summary>
-    public ILeaderboard? leaderboard;
-    public string leaderboardId = GPGSIds.leaderboard_high_score;
-
     /// <summary>The seconds left on the continue offer, as its label shows them.</summary>
     public int continueTimeLimit => _continueTimeLimit;
     public bool isForgive => _isForgive;
@@ -51,7 +47,7 @@ public partial class InGameUIManager
     /// <summary>After the first death of a run: the offer, at most once per scene.</summary>
     public void ContinueRoutine()
     {
-        Time.timeScale = 0f;
+        Time.Hold(SpeedHolds.RUN_OVER);
         if (run.continueOffered || continuePanel is null || IsShown(gameOverPanel)) return;
         EndRun(RunPhase.CONTINUE_OFFER);
         OfferOnlyWhatIsAffordable();
@@ -157,9 +153,6 @@ public partial class InGameUIManager
 
     // ---- the result ------------------------------------------------------------------------------------------
 
-    /// <summary>Nobody calls it; the run controller goes to <see cref="TappedContinueExitButton"/> itself.</summary>
-    public void GameOverRoutine() => TappedContinueExitButton();
-
     /// <summary>Opens the result, once per run: score, gold and badge, and the run's check sent to the server.</summary>
     public void TappedContinueExitButton()
     {
@@ -178,7 +171,11 @@ public partial class InGameUIManager
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
             _claim = ResultClaim.SENT;
-            _networkManager.SendResult(uid, levelGenerator?.instantiateBlockCount ?? 0, score, levelGenerator?.instantiateGoldCount ?? 0, gainGold);
+            _networkManager.SendResult(uid, levelGenerator?.instantiateBlockCount ?? 0, score, levelGenerator?.instantiateGoldCount ?? 0, gainGold)
+                .Then(this, reply =>
+                {
+                    if (reply.body?.status == Status.OK) GetSavedResponse();
+                });
         }
         if (resultScoreLabel is not null) resultScoreLabel.text = NumberFormat.Meter(score);
         if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(gainGold);
@@ -192,15 +189,14 @@ public partial class InGameUIManager
     }
 
     /// <summary>
-    /// The server holds the checked run. The score goes to the leaderboard now rather than with the check, since
-    /// the board takes a score only up to a run the server holds. The gold is claimed once the doubling is settled.
+    /// The server holds the checked run. The gold is claimed once the doubling is settled; the server raises the
+    /// leaderboard itself when it credits the run.
     /// </summary>
     public void GetSavedResponse()
     {
         // An answer that arrives after a restart belongs to the run before; this scene's run has not been checked.
         if (_claim != ResultClaim.SENT) return;
         _claim = ResultClaim.CHECKED;
-        leaderboard?.ReportScore(FinalScore(), leaderboardId);
         ClaimResult();
     }
 
@@ -208,7 +204,10 @@ public partial class InGameUIManager
     {
         if (_claim != ResultClaim.CHECKED || !_doublingSettled || _masterData?.Uid is not { } uid || _networkManager is null) return;
         _claim = ResultClaim.CLAIMED;
-        _networkManager.GetSavedResult(uid, _rewardWatched, FinalScore(), run.coins);
+        _networkManager.GetSavedResult(uid, _rewardWatched, FinalScore(), run.coins).Then(this, reply =>
+        {
+            if (reply.body?.status == Status.OK) ResultCredited();
+        });
     }
 
     /// <summary>The server has credited the run's gold: the balance it answered already holds the run's coins.</summary>
@@ -250,17 +249,14 @@ public partial class InGameUIManager
 
     public void TappedGameExitButton() => EndGameRoutine(isRestart: false);
 
-    /// <summary>Leaves the run: the best score is kept in memory, the scene is loaded at once and its music starts again.</summary>
+    /// <summary>Leaves the run: the scene is loaded at once and its music starts again. The best score is the server's to say, in the claim's answer.</summary>
     private void EndGameRoutine(bool isRestart)
     {
         if (AdOnScreen) return;
         // Leaving settles the doubling: a claim still waiting goes now, before this scene and its state are gone.
         _doublingSettled = true;
         ClaimResult();
-        var score = FinalScore();
-        if (_masterData is not null && _bestScore < score) _masterData.Score = score;
         _soundManager?.ShotButtonSound();
-        Time.timeScale = 1f;
         SceneManager.LoadScene(isRestart || !World.Current.Scenes.IsRegistered(lobbySceneName) ? SceneNames.IN_GAME : lobbySceneName);
         _soundManager?.SetBgmType(true);
     }

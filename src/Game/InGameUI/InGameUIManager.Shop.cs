@@ -84,18 +84,10 @@ public partial class InGameUIManager
         if (run.revive != ItemState.OFFERED || !CanAfford(prices.revive)) EnableButton(reviveButton);
     }
 
-    public void TappedBuyShieldButton()
-    {
-        Debug.Log("TAPPED SHIELD");
-        BuyItem(ItemIds.SHIELD, shieldButton);
-    }
+    public void TappedBuyShieldButton() => BuyItem(ItemIds.SHIELD, shieldButton);
 
     /// <summary>Nothing is made here: the cat dashes once the dash is on.</summary>
-    public void TappedBuyBoostButton()
-    {
-        Debug.Log("TAPPED BOOST");
-        BuyItem(ItemIds.BOOST, boostButton);
-    }
+    public void TappedBuyBoostButton() => BuyItem(ItemIds.BOOST, boostButton);
 
     private bool CanAfford(int price) => run.CanAfford(balance, price);
 
@@ -123,7 +115,7 @@ public partial class InGameUIManager
         OfferOnlyWhatIsAffordable();
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
-            _networkManager.BuyItem(uid, itemUid);
+            _networkManager.BuyItem(uid, itemUid).Then(this, reply => ItemAnswered(itemUid, reply.body?.status));
             return true;
         }
         if (_masterData is not null) _masterData.Gold -= price;
@@ -163,11 +155,7 @@ public partial class InGameUIManager
         switch (itemUid)
         {
             case ItemIds.SHIELD:
-                Debug.Log("CREATE SHIELD");
                 _inGameManager?.CreateShield();
-                break;
-            case ItemIds.BOOST:
-                Debug.Log("BOOST ENABLED");
                 break;
             case ItemIds.REVIVE:
                 run.TakeContinue();

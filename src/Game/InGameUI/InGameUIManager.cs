@@ -131,6 +131,9 @@ public partial class InGameUIManager : Behaviour, INoticeHost
 
     protected override void Awake() => StartCoroutine(StartCountdown());
 
+    /// <summary>A scene of the interface alone (no run controller) lets go of the run's time itself.</summary>
+    protected override void OnDestroy() => InGameManager.LetGoOfTime();
+
     protected override void Start()
     {
         _inGameManager = InGameManager.Instance;

@@ -60,6 +60,9 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     private int _shownCountdown = -1;
     private bool _lockShown;
     private int _expiryAskedFor;
+    /// <summary>The skin the middle button last spoke for, and whether it was owned then: a purchase is celebrated once, for the skin on show.</summary>
+    private int _shownSkin = -1;
+    private bool _shownOwned;
 
     /// <summary>The position being shown.</summary>
     public int index => _index;
@@ -72,7 +75,6 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     {
         _masterData = MasterData.Instance;
         UpdateGoldShopButton();
-        Time.timeScale = 1f;
         if (!_started) InitSkin();
         EnableCharacter(true);
     }
@@ -81,6 +83,7 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     {
         _started = true;
         _networkManager = NetworkManager.Instance;
+        Listen(true);
         GetTimerRemain();
         InitSkinUnlock();
         InitButtonText();
@@ -95,7 +98,50 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         if (isTimerRemained) UpdateTimer();
     }
 
+    protected override void OnDestroy() => Listen(false);
+
     // ---- start ---------------------------------------------------------------------------------------------
+
+    /// <summary>The browser follows the player state: the gold on its label, the skins owned, the advertisement cooldown.</summary>
+    private void Listen(bool on)
+    {
+        if (_masterData is not { } data) return;
+        if (on)
+        {
+            data.goldChanged += GoldChanged;
+            data.skinsChanged += SkinsChanged;
+            data.skinAdCooldownChanged += CooldownChanged;
+        }
+        else
+        {
+            data.goldChanged -= GoldChanged;
+            data.skinsChanged -= SkinsChanged;
+            data.skinAdCooldownChanged -= CooldownChanged;
+        }
+    }
+
+    private void GoldChanged(int gold, bool paid)
+    {
+        if (paid) GoldCounter.Write(goldLabel, gold);
+        else GoldCounter.Set(goldLabel, gold);
+    }
+
+    /// <summary>A skin became the player's (bought, or the server's list arrived): the figures and the button say so, and the one on show is celebrated.</summary>
+    private void SkinsChanged()
+    {
+        var wasOwned = _shownOwned;
+        InitSkinUnlock();
+        UpdateNameLabel();
+        UpdateBottomButtonText();
+        if (!wasOwned && Skins[_index].achieved && _shownSkin == _index) Celebrate();
+    }
+
+    private void CooldownChanged(SkinAdCooldown cooldown)
+    {
+        isTimerRemained = cooldown.running;
+        if (cooldown.running) timeStamp = cooldown.endsAt;
+    }
+
 
     private void GetTimerRemain()
     {
@@ -168,6 +214,8 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     {
         var skin = Skins[_index];
         _lockShown = false;
+        _shownSkin = _index;
+        _shownOwned = skin.achieved;
         if (skin.achieved)
         {
             ShowCaption(selectText);
@@ -237,10 +285,9 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     /// <summary>The skin on show was bought: it is the player's, in full colour, and can now be chosen.</summary>
     public void UpdateSkinIndex()
     {
-        Skins[_index].achieved = true;
-        Tint(_index, Color.white);
-        UpdateBottomButtonText();
-        Celebrate();
+        if (_masterData is { } data) data.OwnSkin(Skins[_index].index);
+        else Skins[_index].achieved = true;
+        if (_masterData is null) SkinsChanged();
     }
 
     public void UpdateGoldShopButton()
@@ -255,7 +302,6 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
     /// </summary>
     public void UpdateAdSkinIndex()
     {
-        Time.timeScale = 1f;
         var skin = Skins[_index];
         skin.parts++;
         if (skin.parts >= AdsNeeded(skin))

@@ -76,8 +76,62 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _fadeCanvasManager = FadeCanvasManager.Instance;
         _networkManager = NetworkManager.Instance;
         _masterData = MasterData.Instance;
-        _networkManager?.CheckVersion();
+        Listen(true);
+        _networkManager?.CheckVersion().Then(this, VersionAnswered);
         InitRoutine();
+    }
+
+    protected override void OnDestroy() => Listen(false);
+
+    /// <summary>The lobby shows the player state and follows it: every figure here changes when the state does.</summary>
+    private void Listen(bool on)
+    {
+        if (_masterData is not { } data) return;
+        if (on)
+        {
+            data.goldChanged += GoldChanged;
+            data.bestChanged += BestChanged;
+            data.refreshed += InitRoutine;
+            data.freeGoldChanged += DrawFreeGold;
+            data.questsChanged += QuestsChanged;
+            data.questRewarded += UpdateQuest;
+        }
+        else
+        {
+            data.goldChanged -= GoldChanged;
+            data.bestChanged -= BestChanged;
+            data.refreshed -= InitRoutine;
+            data.freeGoldChanged -= DrawFreeGold;
+            data.questsChanged -= QuestsChanged;
+            data.questRewarded -= UpdateQuest;
+        }
+    }
+
+    /// <summary>A payment counts on the label, so it is seen being paid; the player's information is shown at once.</summary>
+    private void GoldChanged(int gold, bool paid)
+    {
+        if (paid) GoldCounter.Write(goldLabel, gold);
+        else GoldCounter.Set(goldLabel, gold);
+    }
+
+    private void BestChanged(int best)
+    {
+        if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(best);
+    }
+
+    private void QuestsChanged(QuestProgress quests) => InitQuest(quests.uids, quests.rewardTaken, quests.progress);
+
+    private void VersionAnswered(ServerAnswer<Model.ResponseModel.VersionResponse> reply)
+    {
+        switch (reply.body?.status)
+        {
+            case Model.Protocol.Status.UPDATE_REQUIRED:
+                ShowNotice(NoticeType.VERSION, null);
+                break;
+            case Model.Protocol.Status.MAINTENANCE:
+                ShowNotice(NoticeType.FIX, reply.body.end_at);
+                break;
+        }
     }
 
     // ---- the main screen -----------------------------------------------------------------------------------
@@ -91,6 +145,12 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _soundManager?.SetBgmType(false);
         SetSelectedCharacterEnable();
         InitTextLabel();
+        DrawFreeGold();
+    }
+
+    /// <summary>The gold shop's free gold: its amount, and its button in use only while the server offers it.</summary>
+    private void DrawFreeGold()
+    {
         if (freeGoldAmountLabel is not null)
             freeGoldAmountLabel.text = "+" + NumberFormat.Count((_masterData?.Prices ?? Model.ResponseModel.PriceList.Defaults).free_gold);
         if (_masterData is not { ShopGold: true })
@@ -135,7 +195,6 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     {
         _soundManager?.ShotButtonSound();
         _soundManager?.SetBgmType(true);
-        Time.timeScale = 1f;
         _fadeCanvasManager?.ChangeScene(SceneName.IN_GAME);
     }
 
@@ -164,8 +223,6 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         mainPanel?.SetActive(true);
         _soundManager?.ShotButtonSound();
         SetSelectedCharacterEnable();
-        // A skin bought on the skin screen changed the gold the main screen shows.
-        InitTextLabel();
     }
 
     public void DidTappedRouletteButton()

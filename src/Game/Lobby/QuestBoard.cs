@@ -11,7 +11,7 @@ namespace Manager.OutGame;
 /// The lobby's quest board on "Quest Panel": three daily quests and the two cumulative tracks (height climbed and
 /// gold collected), five slots in all. The server keeps every quest's progress and whether its reward was taken;
 /// the board shows them, sends a claim for a finished quest, and moves a track on to the quest the server names
-/// next. Every opening and every claim asks the server for the whole list again, and its answer redraws all five.
+/// next. Every opening and every paid claim asks the server for the whole list again, and its answer redraws all five.
 /// </summary>
 public sealed class QuestBoard : Behaviour
 {
@@ -21,9 +21,6 @@ public sealed class QuestBoard : Behaviour
 
     /// <summary>Slots 0..2 the daily quests, 3 the height track, 4 the gold track.</summary>
     public readonly QuestSlot[] slots = Enumerable.Range(0, SLOT_COUNT).Select(_ => new QuestSlot()).ToArray();
-
-    /// <summary>The lobby's gold label, written when a claim is sent and when it is paid.</summary>
-    public Text? goldLabel;
 
     private readonly int[] _questUidArray = new int[SLOT_COUNT];
 
@@ -70,15 +67,12 @@ public sealed class QuestBoard : Behaviour
     public void DidTappedTotalQuestZeroButton() => Claim(HEIGHT_SLOT);
     public void DidTappedTotalQuestOneButton() => Claim(GOLD_SLOT);
 
-    /// <summary>Sends the claim and, at once, a refresh of the list; the label shows the gold before the claim is answered.</summary>
+    /// <summary>Sends the claim; its answer pays the gold, moves the board on and asks for the list once, afterwards.</summary>
     private void Claim(int slot)
     {
         SoundManager.Instance?.ShotButtonSound();
-        var data = MasterData.Instance;
-        var network = NetworkManager.Instance;
-        network?.SetQuestReward(data?.Uid!, _questUidArray[slot]);
-        network?.GetUserQuestInfo(data?.Uid!);
-        if (data is not null) GoldCounter.Write(goldLabel, data.Gold);
+        if (MasterData.Instance?.Uid is not { } uid) return;
+        NetworkManager.Instance?.SetQuestReward(uid, _questUidArray[slot]);
     }
 
     /// <summary>
@@ -107,7 +101,6 @@ public sealed class QuestBoard : Behaviour
         var data = MasterData.Instance;
         // A finished track's sentinel (2020, 3020) has no title: the slot keeps the last quest's texts.
         if (data is null || !data.questTitleDictionary.TryGetValue(keyIndex, out var key)) return;
-        Debug.Log(key + " is KEY");
         if (slot.title is not null)
         {
             var localized = slot.title.gameObject.GetComponent<LocalizedText>();

@@ -61,8 +61,11 @@ public class RouletteManager : Behaviour
     {
         _masterData = MasterData.Instance;
         _networkManager = NetworkManager.Instance;
-        _networkManager?.CheckRoulette();
+        CheckRoulette();
     }
+
+    /// <summary>Asks whether a spin is there; the answer (in the player state) locks or frees the button.</summary>
+    private void CheckRoulette() => _networkManager?.CheckRoulette().Then(this, _ => EnableMiddleButton());
 
     protected override void OnEnable()
     {
@@ -84,7 +87,7 @@ public class RouletteManager : Behaviour
         if (now.Date > _lockedOn && _askedOn != now.Date && !isTurning)
         {
             _askedOn = now.Date;
-            _networkManager?.CheckRoulette();
+            CheckRoulette();
         }
         var (hours, minutes) = TimeUntilNextDay(now);
         var shown = hours * 60 + minutes;
@@ -141,7 +144,12 @@ public class RouletteManager : Behaviour
     {
         if (_masterData is not { Roulette: true } data) return;
         SoundManager.Instance?.ShotButtonSound();
-        _networkManager?.GetRouletteAngle(data.Uid!);
+        _networkManager?.GetRouletteAngle(data.Uid!).Then(this, reply =>
+        {
+            if (reply.body is not { status: Model.Protocol.Status.OK } answer) return;
+            RotatingRoulette(answer.angle + 360);
+            rewardGold = answer.reward_gold;
+        });
         data.Roulette = false;
         EnableMiddleButton();
     }

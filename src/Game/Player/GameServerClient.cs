@@ -79,7 +79,6 @@ public sealed class GameServerClient : IDisposable
     public Task<ServerAnswer<GuestSignInResponse>> Guest(CancellationToken ct = default) => Post<EmptyRequest, GuestSignInResponse>("/Account/guest", new EmptyRequest(), ct);
     public Task<ServerAnswer<SignInResponse>> SignIn(SignInRequest request, CancellationToken ct = default) => Post<SignInRequest, SignInResponse>("/Account/signIn", request, ct);
     public Task<ServerAnswer<SignInResponse>> SecureGuest(SecureGuestRequest request, CancellationToken ct = default) => Post<SecureGuestRequest, SignInResponse>("/Account/secureGuest", request, ct);
-    public Task<ServerAnswer<LeaderboardReportResponse>> LeaderboardReport(LeaderboardReportRequest request, CancellationToken ct = default) => Post<LeaderboardReportRequest, LeaderboardReportResponse>("/Leaderboard/report", request, ct);
     public Task<ServerAnswer<LeaderboardTopResponse>> LeaderboardTop(LeaderboardTopRequest request, CancellationToken ct = default) => Post<LeaderboardTopRequest, LeaderboardTopResponse>("/Leaderboard/top", request, ct);
 
     // ---- the wire -----------------------------------------------------------------------------------------------

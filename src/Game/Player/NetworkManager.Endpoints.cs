@@ -1,16 +1,16 @@
-using System.Text.Json;
 using Engine;
-using Manager.InGame;
-using Manager.OutGame;
 using Model.Data;
 using Model.Protocol;
 using Model.RequestModel;
 using Model.ResponseModel;
-using Util;
 
 namespace Manager;
 
-/// <summary>The sixteen endpoints: one operation that sends, one handler that applies the answer.</summary>
+/// <summary>
+/// The sixteen endpoints: one operation that sends and returns the call, one handler that gives the answer to the
+/// player state. No handler looks for a screen: the screens listen to the player state, and the one that asked
+/// reacts to its own answer through the call.
+/// </summary>
 public partial class NetworkManager
 {
     /// <summary>Raised with the answer's status when the login refuses the identity token (an old or foreign one).</summary>
@@ -19,60 +19,65 @@ public partial class NetworkManager
     /// <summary>Raised when the login got no answer to read (the server out of reach, or failing): the splash says so.</summary>
     public event Action? loginFailed;
 
-    public void Login(string googleToken, string identityToken) =>
+    /// <summary>Raised when a login has given the player a uid; the splash hands over to the lobby on the first.</summary>
+    public event Action? loggedIn;
+
+    public ServerCall<LoginResponse> Login(string googleToken, string identityToken) =>
         Send(c => c.Login(new GoogleTokenRequest(googleToken, identityToken)), LoginCallback);
 
-    public void GetUserInfo(string uid) => Send(c => c.UserInfo(new UidRequest(uid)), UserInfoCallback);
+    public ServerCall<UserDefaultInfoResponse> GetUserInfo(string uid) => Send(c => c.UserInfo(new UidRequest(uid)), UserInfoCallback);
 
-    public void GetUserSkinInfo(string uid) => Send(c => c.UserSkinInfo(new UidRequest(uid)), UserSkinInfoCallback);
+    public ServerCall<UserSkinInfoResponse> GetUserSkinInfo(string uid) => Send(c => c.UserSkinInfo(new UidRequest(uid)), UserSkinInfoCallback);
 
-    public void GetUserQuestInfo(string uid) => Send(c => c.UserQuestInfo(new UidRequest(uid)), UserQuestInfoCallback);
+    public ServerCall<UserQuestInfoResponse> GetUserQuestInfo(string uid) => Send(c => c.UserQuestInfo(new UidRequest(uid)), UserQuestInfoCallback);
 
-    public void BuyItem(string uid, int itemUid) =>
-        Send(c => c.ItemUse(new BuyRequest(uid, itemUid)), answer => BuyItemCallback(itemUid, answer));
+    /// <summary>The run's interface reacts to the answer (taken, refused, or none at all); the balance is the player state's.</summary>
+    public ServerCall<BuyItemResponse> BuyItem(string uid, int itemUid) =>
+        Send(c => c.ItemUse(new BuyRequest(uid, itemUid)), BuyItemCallback);
 
-    public void SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
+    public ServerCall<SimpleResponse> SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
         Send(c => c.CheckResult(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
 
-    public void GetSavedResult(string uid, bool ads, int score, int gold)
+    public ServerCall<GetSavedResponse> GetSavedResult(string uid, bool ads, int score, int gold)
     {
         var request = new GetSavedRequest(uid, ads, score, gold, ads ? Receipt(AdType.DOUBLE_GOLD) : null);
-        Send(c => c.GameResult(request), GetSavedResultCallback);
+        return Send(c => c.GameResult(request), GetSavedResultCallback);
     }
 
-    public void GetRouletteAngle(string uid) => Send(c => c.SetRoulette(new UidRequest(uid)), GetRouletteAngleCallback);
+    public ServerCall<RouletteAngleResponse> GetRouletteAngle(string uid) => Send(c => c.SetRoulette(new UidRequest(uid)), GetRouletteAngleCallback);
 
-    public void SetRouletteReward(string uid, bool adWatched, int reward)
+    public ServerCall<RouletteRewardResponse> SetRouletteReward(string uid, bool adWatched, int reward)
     {
         var request = new RouletteRewardRequest(uid, adWatched, reward, adWatched ? Receipt(AdType.DOUBLE_ROULETTE) : null);
-        Send(c => c.RouletteReward(request), SetRouletteRewardCallback);
+        return Send(c => c.RouletteReward(request), SetRouletteRewardCallback);
     }
 
-    public void SetQuestReward(string uid, int questUid) =>
+    public ServerCall<QuestRewardResponse> SetQuestReward(string uid, int questUid) =>
         Send(c => c.QuestReward(new QuestRewardRequest(uid, questUid)), SetQuestRewardCallback);
 
-    public void BuySkin(string uid, int skinId) => Send(c => c.SkinBuy(new BuySkinRequest(uid, skinId)), BuySkinCallback);
+    public ServerCall<BuySkinResponse> BuySkin(string uid, int skinId) =>
+        Send(c => c.SkinBuy(new BuySkinRequest(uid, skinId)), answer => BuySkinCallback(skinId, answer));
 
-    public void WatchAdSkin(string uid, int skinId)
+    public ServerCall<SimpleResponse> WatchAdSkin(string uid, int skinId)
     {
         var request = new BuySkinRequest(uid, skinId, Receipt(AdType.EARN_CHARACTER));
-        Send(c => c.SkinAds(request), WatchAdSkinCallback);
+        return Send(c => c.SkinAds(request), WatchAdSkinCallback);
     }
 
-    public void CheckSkinAds(string uid) => Send(c => c.CheckSkinAds(new UidRequest(uid)), CheckSkinAdsCallback);
+    public ServerCall<CheckSkinAdsResponse> CheckSkinAds(string uid) => Send(c => c.CheckSkinAds(new UidRequest(uid)), CheckSkinAdsCallback);
 
-    public void CheckVersion() => Send(c => c.Version(new VersionRequest(Application.version)), CheckVersionCallback);
+    public ServerCall<VersionResponse> CheckVersion() => Send(c => c.Version(new VersionRequest(Application.version)), CheckVersionCallback);
 
-    public void InsertIAP(int shopUid, string pJson)
+    public ServerCall<BuyItemResponse> InsertIAP(int shopUid, string pJson)
     {
         var request = new InsertIapRequest(Data?.Uid ?? "", shopUid, pJson, null, shopUid == ShopIds.FREE_GOLD ? Receipt(AdType.EARN_GOLD) : null);
-        Send(c => c.InAppPurchase(request), InsertIapCallback);
+        return Send(c => c.InAppPurchase(request), InsertIapCallback);
     }
 
     /// <summary>The server's receipt of the advertisement watched for this payment; the server checks it, not the client.</summary>
     private static string? Receipt(AdType purpose) => AdMobManager.Instance?.TakeReceipt(purpose);
 
-    public void CheckRoulette() => Send(c => c.CheckRoulette(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
+    public ServerCall<SimpleResponse> CheckRoulette() => Send(c => c.CheckRoulette(new UidRequest(Data?.Uid ?? "")), CheckRouletteCallback);
 
     // ---- handlers ----------------------------------------------------------------------------------------------
 
@@ -93,30 +98,14 @@ public partial class NetworkManager
         if (Data is { } data) data.Uid = answer.uid;
         GetUserInfo(answer.uid!);
         GetUserSkinInfo(answer.uid!);
-        if (movedToOutGame) return;
-        // The scene changes once per process: a later login answer (a second sign-in) leaves the player where they are.
-        if (SceneObjects.Splash.Find() is not { } splash) return;
-        movedToOutGame = true;
-        splash.NextScene();
+        loggedIn?.Invoke();
     }
 
     private void UserInfoCallback(ServerAnswer<UserDefaultInfoResponse> reply)
     {
-        if (!Read("USER INFO FAILED / ", reply, out var answer)) return;
-        if (Data is { } data)
-        {
-            data.Gold = answer.gold;
-            data.Score = answer.score;
-            data.Roulette = answer.roulette;
-            data.ShopGold = answer.shopgold;
-            if (answer.prices is { } prices)
-            {
-                data.Prices = prices;
-                data.SkinData.ApplyPrices(prices);
-            }
-            Debug.Log(string.Format("Roulette = {0}", data.Roulette));
-        }
-        LobbyInitialisation.Start(this);
+        if (!Read("USER INFO FAILED / ", reply, out var answer) || Data is not { } data) return;
+        data.Refresh(answer.gold, answer.score, answer.roulette, answer.shopgold, answer.prices);
+        Debug.Log(string.Format("Roulette = {0}", data.Roulette));
     }
 
     private void UserSkinInfoCallback(ServerAnswer<UserSkinInfoResponse> reply)
@@ -138,7 +127,7 @@ public partial class NetworkManager
     private void UserQuestInfoCallback(ServerAnswer<UserQuestInfoResponse> reply)
     {
         if (!Read("USER QUEST INFO FAILED / ", reply, out var answer)) return;
-        if (answer.status != Status.OK || answer.user_quest_list is not { Count: >= QuestBoardSize } list) return;
+        if (answer.status != Status.OK || answer.user_quest_list is not { Count: >= QuestBoardSize } list || Data is not { } data) return;
         var uids = new int[QuestBoardSize];
         var taken = new bool[QuestBoardSize];
         var progress = new (int progress, int complete)[QuestBoardSize];
@@ -148,42 +137,24 @@ public partial class NetworkManager
             taken[i] = list[i].reward_yn;
             progress[i] = (list[i].progress, list[i].complete);
         }
-        SceneObjects.Lobby.Find()?.InitQuest(uids, taken, progress);
+        data.Quests = new QuestProgress(uids, taken, progress);
     }
 
-    /// <summary>
-    /// The item is the run's only once the server took its price; a refusal (or no answer at all) goes to the run's
-    /// interface too, which tells the player. Either answer carries the balance the server holds.
-    /// </summary>
-    private void BuyItemCallback(int itemUid, ServerAnswer<BuyItemResponse> reply)
+    /// <summary>Either answer, taken or short of gold, carries the balance the server holds.</summary>
+    private void BuyItemCallback(ServerAnswer<BuyItemResponse> reply)
     {
-        var hud = SceneObjects.RunInterface.Find();
-        if (!Read("ITEM BUY FAILED / ", reply, out var answer))
-        {
-            hud?.ItemAnswered(itemUid, null);
-            return;
-        }
+        if (!Read("ITEM BUY FAILED / ", reply, out var answer)) return;
         if (answer.status is Status.OK or Status.NOT_ENOUGH_GOLD && Data is { } data) data.Gold = answer.gold;
-        hud?.ItemAnswered(itemUid, answer.status);
     }
 
     private void SendResultCallback(ServerAnswer<SimpleResponse> reply)
     {
         if (!Read("SEND RESULT FAILED / ", reply, out var answer)) return;
-        switch (answer.status)
-        {
-            case Status.OK:
-                SceneObjects.RunInterface.Find()?.GetSavedResponse();
-                break;
-            case Status.RESULT_IMPLAUSIBLE:
-            case Status.COINS_IMPLAUSIBLE:
-                break;
-            default:
-                RaiseInvalidData("/Game/CheckResult", answer.status);
-                break;
-        }
+        if (answer.status is not (Status.OK or Status.RESULT_IMPLAUSIBLE or Status.COINS_IMPLAUSIBLE))
+            RaiseInvalidData("/Game/CheckResult", answer.status);
     }
 
+    /// <summary>The credited run's answer carries the balance and the best score after it: the best is the server's, never worked out here.</summary>
     private void GetSavedResultCallback(ServerAnswer<GetSavedResponse> reply)
     {
         if (!Read("GET SAVED RESULT FAILED / ", reply, out var answer)) return;
@@ -192,10 +163,9 @@ public partial class NetworkManager
             case Status.NOTHING_PENDING:
                 break;
             case Status.OK:
-                if (Data is { } data) data.Gold = answer.gold;
-                SceneObjects.RunInterface.Find()?.ResultCredited();
-                // The run is claimed as the player leaves its result, so the answer often finds the lobby already drawn.
-                WriteLobbyGoldLabel();
+                if (Data is not { } data) break;
+                data.Gold = answer.gold;
+                if (answer.best > data.Score) data.Score = answer.best;
                 break;
             default:
                 RaiseInvalidData("/Game/GameResult", answer.status);
@@ -203,38 +173,29 @@ public partial class NetworkManager
         }
     }
 
-    private void GetRouletteAngleCallback(ServerAnswer<RouletteAngleResponse> reply)
-    {
-        if (!Read("GET ROULETTE ANGLE FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
-        if (SceneObjects.Wheel.Find() is not { } wheel) return;
-        wheel.RotatingRoulette(answer.angle + 360);
-        wheel.rewardGold = answer.reward_gold;
-    }
+    private void GetRouletteAngleCallback(ServerAnswer<RouletteAngleResponse> reply) =>
+        Read("GET ROULETTE ANGLE FAILED / ", reply, out _);
 
     private void SetRouletteRewardCallback(ServerAnswer<RouletteRewardResponse> reply)
     {
         if (!Read("SET ROULETTE REWARD FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
         if (Data is { } data) data.Gold = answer.gold;
-        WriteLobbyGoldLabel();
     }
 
+    /// <summary>The paid claim moves the board on, and the one refresh of the list goes out now, after the claim.</summary>
     private void SetQuestRewardCallback(ServerAnswer<QuestRewardResponse> reply)
     {
-        if (!Read("SET QUEST REWARD FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
-        if (Data is { } data) data.Gold = answer.gold;
-        if (SceneObjects.Lobby.Find() is not { } lobby) return;
-        lobby.UpdateQuest(answer.next);
-        WriteLobbyGoldLabel();
-        GetUserQuestInfo(Data?.Uid!);
+        if (!Read("SET QUEST REWARD FAILED / ", reply, out var answer) || answer.status != Status.OK || Data is not { } data) return;
+        data.Gold = answer.gold;
+        data.QuestRewarded(answer.next);
+        if (data.Uid is { } uid) GetUserQuestInfo(uid);
     }
 
-    private void BuySkinCallback(ServerAnswer<BuySkinResponse> reply)
+    private void BuySkinCallback(int skinId, ServerAnswer<BuySkinResponse> reply)
     {
-        if (!Read("BUY SKIN FAILED / ", reply, out var answer) || answer.status != Status.OK) return;
-        var browser = SceneObjects.SkinBrowser.Find();
-        browser?.UpdateSkinIndex();
-        if (Data is { } data) data.Gold = answer.gold;
-        browser?.UpdateGoldShopButton();
+        if (!Read("BUY SKIN FAILED / ", reply, out var answer) || answer.status != Status.OK || Data is not { } data) return;
+        data.OwnSkin(skinId);
+        data.Gold = answer.gold;
     }
 
     private void WatchAdSkinCallback(ServerAnswer<SimpleResponse> reply)
@@ -244,61 +205,37 @@ public partial class NetworkManager
             Debug.Log("WATCH AD SKIN FAILED / " + reply.failure);
             return;
         }
-        CheckSkinAds(Data?.Uid!);
+        if (Data?.Uid is { } uid) CheckSkinAds(uid);
     }
 
     private void CheckSkinAdsCallback(ServerAnswer<CheckSkinAdsResponse> reply)
     {
-        if (!Read("CHECK SKIN ADS FAILED / ", reply, out var answer)) return;
-        if (SceneObjects.SkinBrowser.Find() is not { } browser) return;
+        if (!Read("CHECK SKIN ADS FAILED / ", reply, out var answer) || Data is not { } data) return;
         if (answer.status != Status.OK)
         {
-            browser.isTimerRemained = false;
+            data.SkinAdCooldown = SkinAdCooldown.NONE;
             return;
         }
         var end = DateTime.UnixEpoch.AddSeconds(answer.end_at);
         var remaining = end - World.Current.Services.application.utcNow;
         // TimeSpan's components are those of a signed duration, truncated toward zero: a cooldown that ended less
         // than a minute ago still has hours and minutes of 0 and counts as running.
-        if (remaining.Hours >= 0 && remaining.Minutes >= 0)
-        {
-            browser.isTimerRemained = true;
-            browser.timeStamp = answer.end_at;
-        }
+        if (remaining.Hours >= 0 && remaining.Minutes >= 0) data.SkinAdCooldown = new SkinAdCooldown(true, answer.end_at);
     }
 
-    private void CheckVersionCallback(ServerAnswer<VersionResponse> reply)
-    {
-        if (!Read("CHECK VERSION FAILED / ", reply, out var answer)) return;
-        var lobby = SceneObjects.Lobby.Find();
-        switch (answer.status)
-        {
-            case Status.UPDATE_REQUIRED:
-                lobby?.ShowNotice(NoticeType.VERSION, null);
-                break;
-            case Status.MAINTENANCE:
-                lobby?.ShowNotice(NoticeType.FIX, answer.end_at);
-                break;
-        }
-    }
+    /// <summary>The lobby that asked shows the update or maintenance notice itself.</summary>
+    private void CheckVersionCallback(ServerAnswer<VersionResponse> reply) => Read("CHECK VERSION FAILED / ", reply, out _);
 
     private void InsertIapCallback(ServerAnswer<BuyItemResponse> reply)
     {
-        if (!Read("INSERT IAP FAILED / ", reply, out var answer) || answer.status != Status.FREE_GOLD_GRANTED) return;
-        if (Data is { } data)
-        {
-            data.ShopGold = false;
-            data.Gold = answer.gold;
-        }
-        SceneObjects.Lobby.Find()?.EnableGold100Button();
-        WriteLobbyGoldLabel();
-        Time.timeScale = 1f;
+        if (!Read("INSERT IAP FAILED / ", reply, out var answer) || answer.status != Status.FREE_GOLD_GRANTED || Data is not { } data) return;
+        data.ShopGold = false;
+        data.Gold = answer.gold;
     }
 
     private void CheckRouletteCallback(ServerAnswer<SimpleResponse> reply)
     {
         if (!Read("CHECK ROULETTE FAILED / ", reply, out var answer)) return;
         if (Data is { } data) data.Roulette = answer.status == Status.OK;
-        SceneObjects.Wheel.Find()?.EnableMiddleButton();
     }
 }

@@ -6,9 +6,11 @@ using Model.Protocol;
 namespace Manager;
 
 /// <summary>
-/// The client of the game server, alive for the whole process so that an answer still arrives after a scene
-/// change. Every operation is fire-and-forget: it sends its request and returns; the answer's handler runs later on
-/// the main thread, between frames, in the order the transfers finished. Offline, nothing is sent and no handler runs.
+/// The game's side of the server, alive for the whole process so that an answer still arrives after a scene
+/// change. Every operation sends its request and returns the call at once; the answer's handler runs later on the
+/// main thread, between frames, in the order the transfers finished, and gives the answer to the player state,
+/// whose events the screens listen to. A screen that asked reacts to its own answer through the call. Offline,
+/// nothing is sent and no handler runs.
 /// </summary>
 public partial class NetworkManager : SingletonBehaviour<NetworkManager>
 {
@@ -76,10 +78,14 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
     /// <summary>The player state, taken at the first frame; the live instance before that.</summary>
     private MasterData? Data => _masterData ?? MasterData.Instance;
 
-    private void Send<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler) where T : class =>
-        StartCoroutine(Call(request, handler));
+    private ServerCall<T> Send<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler) where T : class
+    {
+        var call = new ServerCall<T>();
+        StartCoroutine(Call(request, handler, call));
+        return call;
+    }
 
-    private IEnumerator Call<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler) where T : class
+    private IEnumerator Call<T>(Func<GameServerClient, Task<ServerAnswer<T>>> request, Action<ServerAnswer<T>> handler, ServerCall<T> call) where T : class
     {
         if (!Application.isReachable) yield break;
         var transfer = new Transfer();
@@ -106,7 +112,10 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
                 {
                     // An answer with a status its endpoint never gives ends that handler, and nothing else.
                     Debug.LogError(e.Message);
+                    call.Complete(answer, react: false);
+                    return;
                 }
+                call.Complete(answer);
             });
         }, TaskScheduler.Default);
         while (!transfer.done) yield return null;

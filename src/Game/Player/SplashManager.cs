@@ -44,6 +44,27 @@ public class SplashManager : Behaviour, INoticeHost
         _notice.storePageUrl = storePageUrl;
     }
 
+    private NetworkManager? _networkManager;
+
+    protected override void Start()
+    {
+        _networkManager = NetworkManager.Instance;
+        if (_networkManager is not null) _networkManager.loggedIn += LoggedIn;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_networkManager is not null) _networkManager.loggedIn -= LoggedIn;
+    }
+
+    /// <summary>The scene changes once per process: a later login (a second sign-in) leaves the player where they are.</summary>
+    private void LoggedIn()
+    {
+        if (_networkManager is null || _networkManager.movedToOutGame) return;
+        _networkManager.movedToOutGame = true;
+        NextScene();
+    }
+
     public void ShowNotice(NoticeType type, string? extra) => _notice.Show(type, extra);
 
     public void DidTappedNoticeCloseButton() => _notice.Close(NextScene);

@@ -59,8 +59,7 @@ public class AutoPilot : Behaviour
         {
             _restarting = true;
             report?.EndRun();
-            // As the interface's restart does: normal speed, the scene again, its music from the start.
-            Time.timeScale = 1f;
+            // As the interface's restart does: the scene again (which lets go of the run's holds), its music from the start.
             SceneManager.LoadScene(SceneNames.IN_GAME);
             SoundManager.Instance?.SetBgmType(true);
         }

@@ -81,7 +81,6 @@ public static class InGameScene
         ui.run = run;
         ui.character = character;
         ui.levelGenerator = generator;
-        ui.leaderboard = options.connection?.gameServices;
         BuildBestHeightMarker(art, run);
 
         if (options.autoplay)

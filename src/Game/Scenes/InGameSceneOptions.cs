@@ -10,7 +10,7 @@ public sealed class InGameSceneOptions
     public bool autoplayStops { get; init; }
     public AutoplayReport report { get; init; } = new();
 
-    /// <summary>The server of this run of the program, when it has one: the run reports its score to its leaderboard.</summary>
+    /// <summary>The server and game services of this run of the program, when it has them.</summary>
     public Device.ServerConnection? connection { get; init; }
 
     /// <summary>The seed of each run, when the program chooses it (a test, a benchmark); otherwise one is drawn from the process's generator.</summary>

@@ -46,7 +46,6 @@ public sealed class QuestScreen
     public QuestBoard Build(GameObject panel, Transform box, OutGameUIManager ui)
     {
         var board = panel.AddComponent<QuestBoard>();
-        board.goldLabel = ui.goldLabel;
         var tabs = panel.AddComponent<TabPopUpManager>();
         string[] names = ["daily", "cumulative"];
         for (var i = 0; i < names.Length; i++)

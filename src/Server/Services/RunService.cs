@@ -79,7 +79,7 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
                 var (status, gold) = await PlayerSql.RefusedCreditAsync(s, request.uid);
                 return new GetSavedResponse(status, gold);
             }
-            return new GetSavedResponse(Status.OK, balance.Value);
+            return new GetSavedResponse(Status.OK, balance.Value.balance, balance.Value.best);
         });
     }
 
@@ -99,21 +99,21 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
 
     /// <summary>
     /// Pays a run: gold, best score, the height and gold tracks, the daily counters and the leaderboard. The new
-    /// balance, or null when it would pass the most gold a player can hold (nothing is changed then).
+    /// balance and best score, or null when it would pass the most gold a player can hold (nothing is changed then).
     /// </summary>
-    private static async Task<int?> CreditRunAsync(DbSession s, string uid, int score, int gold, long credit, DateTimeOffset now,
+    private static async Task<(int balance, int best)?> CreditRunAsync(DbSession s, string uid, int score, int gold, long credit, DateTimeOffset now,
         string reason, string? source)
     {
         if (credit > PlayerSql.MAX_GOLD)
             return null;
-        int balance;
+        int balance, best;
         string email;
         await using (var row = await s.QueryAsync(
             $"""
             UPDATE players SET gold = gold + @credit,
                 best_score = CASE WHEN @score > best_score THEN @score ELSE best_score END,
                 total_height = total_height + @score, total_gold = total_gold + @gold, {DailySql.RUN_CREDITED}
-            WHERE uid = @uid AND gold <= 2147483647 - @credit RETURNING gold, email
+            WHERE uid = @uid AND gold <= 2147483647 - @credit RETURNING gold, email, best_score
             """,
             ("@uid", uid), ("@credit", (int)credit), ("@score", score), ("@gold", gold), ("@day", GameClock.Day(now))))
         {
@@ -121,6 +121,7 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
                 return null;
             balance = row.GetInt32(0);
             email = row.GetString(1);
+            best = row.GetInt32(2);
         }
 
         await GoldLedger.WriteAsync(s, uid, reason, credit, balance, source, now);
@@ -128,6 +129,6 @@ internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOpti
         // The board follows the server's own best, whatever the client reports to it.
         if (score > 0)
             await LeaderboardSql.RaiseAsync(s, email, score, GameClock.Seconds(now));
-        return balance;
+        return (balance, best);
     }
 }

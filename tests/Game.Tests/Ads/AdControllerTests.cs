@@ -130,8 +130,8 @@ public class AdControllerTests
         // After a reward and after a close a new advertisement is asked for: one show means two more.
         Assert.Equal(outcome switch { Outcome.Paid => 3, Outcome.ClosedEarly => 2, _ => 1 }, scene.ads.created.Count);
         Assert.All(scene.ads.created, ad => Assert.Equal(AdMobManager.REWARDED_AD_UNIT_ID, ad.adUnitId));
-        // The free gold's answer puts play back at 1; otherwise the close and the reward leave the game stopped.
-        Assert.Equal(freeGold || outcome == Outcome.NoneLoaded ? 1f : 0f, Time.timeScale);
+        // The game stood still only while the advertisement was on screen, whatever it paid.
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

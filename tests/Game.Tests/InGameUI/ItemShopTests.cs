@@ -66,9 +66,8 @@ public class ItemShopTests
 
         Assert.Equal(1, scene.cat.transform.childCount);
         Assert.Equal(1000 - 150 - 200, scene.data.Gold);
-        Assert.Equal(2, scene.log.lines.Count(l => l.message == "TAPPED SHIELD"));
-        Assert.Single(scene.log.lines, l => l.message == "CREATE SHIELD");
-        Assert.Single(scene.log.lines, l => l.message == "BOOST ENABLED");
+        Assert.True(scene.ui.run.shieldOn);
+        Assert.True(scene.ui.run.boostOn);
     }
 
     /// <summary>With a server client the server takes the price: the item is on only once it has said so.</summary>

@@ -16,13 +16,6 @@ public class ResultTests
     private const string CHECK = "/Game/CheckResult";
     private const string CLAIM = "/Game/GameResult";
 
-    private sealed class RecordingLeaderboard : ILeaderboard
-    {
-        public readonly List<(long score, string id)> reports = new();
-
-        public void ReportScore(long score, string leaderboardId) => reports.Add((score, leaderboardId));
-    }
-
     [Theory]
     [InlineData(19, 19, 1234, false)]
     [InlineData(19, 20, 1234, true)]
@@ -52,14 +45,13 @@ public class ResultTests
     private static string NumberFormatOf(int n) => n == 0 ? "0" : n.ToString("#,###", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_check_carries_the_run_and_once_accepted_the_score_goes_to_the_leaderboard_and_the_gold_is_claimed()
+    public void The_check_carries_the_run_and_once_accepted_the_gold_is_claimed_and_the_best_is_the_servers()
     {
         using var server = new CannedServer();
         server.Answer(CHECK, "{\"status\":1}");
-        server.Answer(CLAIM, "{\"status\":1,\"gold\":777}");
-        using var scene = new HudScene(gold: 50, serverUrl: server.baseUrl, uid: "p-9");
-        var board = new RecordingLeaderboard();
-        scene.ui.leaderboard = board;
+        // The server's best, not the run's height: the client never works one out.
+        server.Answer(CLAIM, "{\"status\":1,\"gold\":777,\"best\":30}");
+        using var scene = new HudScene(gold: 50, serverUrl: server.baseUrl, uid: "p-9", bestScore: 4);
         scene.SkipToPlay();
         scene.ui.run.Reach(21);
         scene.host.Step();
@@ -75,7 +67,9 @@ public class ResultTests
         Assert.True(generator.instantiateBlockCount >= 10);
         var claim = Assert.Single(server.requests, r => r.path == CLAIM);
         Assert.Equal("{\"uid\":\"p-9\",\"ads\":false,\"score\":21,\"gold\":0}", Uri.UnescapeDataString(claim.bodyText));
-        Assert.Equal([(21L, GPGSIds.leaderboard_high_score)], board.reports);
+        Assert.Equal(30, scene.data.Score);
+        // The board is the server's to raise as it credits the run: nothing else goes out for it.
+        Assert.Equal([CHECK, CLAIM], server.requests.Select(r => r.path));
     }
 
     [Fact]
@@ -102,19 +96,20 @@ public class ResultTests
     [Theory]
     [InlineData(6100)]
     [InlineData(6101)]
-    public void A_refused_check_claims_nothing_and_reports_nothing(int status)
+    public void A_refused_run_claims_nothing_and_leaves_the_best_where_the_server_has_it(int status)
     {
         using var server = new CannedServer();
         server.Answer(CHECK, $"{{\"status\":{status}}}");
-        using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-1");
-        var board = new RecordingLeaderboard();
-        scene.ui.leaderboard = board;
+        using var scene = new HudScene(serverUrl: server.baseUrl, uid: "p-1", bestScore: 5);
+        scene.ui.run.Reach(40);
+        scene.host.Step();
         scene.ui.TappedContinueExitButton();
         scene.Pump(() => server.CountOf(CHECK) == 1 && NetworkIdle(), "the check's answer");
+        scene.ui.TappedGameExitButton();
         scene.host.Advance(0.2f);
 
         Assert.Equal(0, server.CountOf(CLAIM));
-        Assert.Empty(board.reports);
+        Assert.Equal(5, scene.data.Score);
     }
 
     public enum Doubling { Paid, ClosedEarly, NoneLoaded, NotTried }
@@ -205,7 +200,7 @@ public class ResultTests
     [InlineData(Leave.ExitButton, false, 10)]
     [InlineData(Leave.Enter, true, 12)]
     [InlineData(Leave.Space, true, 5)]
-    public void Leaving_the_result_keeps_the_better_score_and_loads_at_normal_speed(Leave how, bool lobby, int best)
+    public void Leaving_the_result_loads_at_normal_speed_and_leaves_the_best_to_the_server(Leave how, bool lobby, int best)
     {
         using var scene = new HudScene(bestScore: best, withLobby: lobby);
         var first = scene.ui;
@@ -228,7 +223,8 @@ public class ResultTests
         Assert.Equal(toLobby ? SceneNames.OUT_GAME : InGameScene.NAME, SceneManager.GetActiveScene().name);
         Assert.Equal(toLobby, GameObject.Find(HudScene.LOBBY_MARKER) is not null);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(Math.Max(best, 12), scene.data.Score);
+        // Without a server no claim is answered, so the best stays the one the server last said.
+        Assert.Equal(best, scene.data.Score);
         Assert.Equal(sounds + 1, scene.ButtonSounds);
     }
 

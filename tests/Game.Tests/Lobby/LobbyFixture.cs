@@ -117,7 +117,6 @@ internal sealed class LobbyFixture : IDisposable
 
         var questPanel = new GameObject(SceneNames.QUEST_PANEL, canvas.transform);
         board = questPanel.AddComponent<QuestBoard>();
-        board.goldLabel = lobbyGold;
         for (var i = 0; i < QuestBoard.SLOT_COUNT; i++)
         {
             var row = new GameObject("Quest " + i, questPanel.transform);

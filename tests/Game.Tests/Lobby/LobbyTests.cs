@@ -207,12 +207,10 @@ public class LobbyTests
     }
 
     [Fact]
-    public void Play_fades_to_a_run_with_its_music_and_the_time_scale_at_one()
+    public void Play_fades_to_a_run_with_its_music()
     {
         using var lobby = new LobbyScene();
-        Time.timeScale = 0f;
         lobby.ui.DidTappedPlayButton();
-        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(SoundManagerPrefab.BGM_IN_GAME, lobby.audio.music.clip?.name);
         // One second of covering and two under the cover before the run may show.
         lobby.host.Advance(2.5f);

@@ -44,18 +44,22 @@ public class QuestBoardTests
     }
 
     [Fact]
-    public void A_claim_sends_the_slots_quest_and_a_refresh_at_once_and_shows_the_gold_it_has()
+    public void A_claim_sends_the_slots_quest_and_once_paid_refreshes_the_list_once()
     {
         using var lobby = new LobbyFixture(gold: 1000);
         lobby.server.Answer("/User/Userinfo_quest", "{\"status\":1,\"user_quest_list\":[]}");
         lobby.server.Answer("/Quest/reward", "{\"status\":1,\"reward\":100,\"next\":2004,\"gold\":1100}");
         Fill(lobby, progress: [(0, 300), (0, 1), (0, 3), (3000, 3000), (0, 37000)]);
+        lobby.Settle();
+        var listsBefore = lobby.server.CountOf("/User/Userinfo_quest");
 
         lobby.board.DidTappedTotalQuestZeroButton();
         Assert.Equal("1,000", lobby.lobbyGold.text);
         lobby.Settle();
+        lobby.Pump(() => lobby.lobbyGold.text == "1,100", "the paid gold counted on the lobby's label");
+
         Assert.Contains("\"questuid\":2003", lobby.Bodies("/Quest/reward").Single());
-        Assert.True(lobby.server.CountOf("/User/Userinfo_quest") >= 1);
+        Assert.Equal(listsBefore + 1, lobby.server.CountOf("/User/Userinfo_quest"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Manager;
 using Engine;
 using Manager.OutGame;
 using Util;
@@ -41,6 +42,36 @@ public class RouletteTests
         Assert.True(lobby.wheel.earnButton.gameObject.activeSelf && lobby.wheel.doubleButton!.gameObject.activeSelf);
         Assert.Equal("+300", lobby.wheel.prizeLabel!.text);
         Assert.Equal(1, lobby.RewardSounds);
+    }
+
+    /// <summary>A skin's advertisement first, then the wheel, as a new player would: the wheel still turns and offers its prize.</summary>
+    [Fact]
+    public void The_wheel_turns_after_a_skin_advertisement()
+    {
+        using var lobby = new LobbyFixture(gold: 100);
+        lobby.server.Answer("/Item/checkSkinAds", "{\"status\":3003}");
+        lobby.server.Answer("/Item/skinAds", "{\"status\":1}");
+        lobby.server.Answer("/Game/checkRoulette", "{\"status\":1}");
+        lobby.server.Answer("/Game/SetRoulette", "{\"status\":1,\"angle\":20,\"reward_gold\":300}");
+        lobby.OpenSkins();
+        lobby.Settle();
+        lobby.browser.DidTappedRightArrow();
+        lobby.browser.DidTappedRightArrow();
+        lobby.browser.DidTappedMiddleButton();
+        lobby.ads.latest.PayOut();
+        lobby.Pump(() => !AdMobManager.Instance!.isShowingAd, "the advertisement's close");
+        lobby.Settle();
+
+        lobby.wheelPanel.SetActive(true);
+        lobby.Pump(() => lobby.server.CountOf("/Game/checkRoulette") == 1, "the availability query");
+        lobby.Settle();
+        lobby.wheel.TappedMiddleButton();
+        lobby.Pump(() => lobby.wheel.isTurning, "the angle");
+
+        Assert.True(lobby.host.StepUntil(() => lobby.wheel.turned >= 20 + 360, 400));
+        lobby.host.Advance(RouletteManager.OFFER_DELAY_SECONDS + 0.1f);
+        Assert.True(lobby.wheel.earnButton!.gameObject.activeSelf);
+        Assert.Equal("+300", lobby.wheel.prizeLabel!.text);
     }
 
     [Fact]

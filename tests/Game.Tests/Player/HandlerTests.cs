@@ -131,14 +131,13 @@ public class HandlerTests : IDisposable
     }
 
     [Fact]
-    public void An_answer_whose_scene_object_is_gone_still_updates_the_player_state_and_sends_no_follow_up()
+    public void An_answer_whose_screen_is_gone_still_updates_the_player_state()
     {
         _game.host.world.Scenes.LoadNow("Empty");
         _server.Answer("/Quest/reward", "{\"status\":1,\"reward\":50,\"next\":1004,\"gold\":650}");
         _game.network.SetQuestReward("p", 1003);
         _game.Settle();
         Assert.Equal(650, _game.data.Gold);
-        Assert.Equal(0, _server.CountOf("/User/Userinfo_quest"));
     }
 
     [Fact]
@@ -147,10 +146,13 @@ public class HandlerTests : IDisposable
         var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
         _server.Answer("/Quest/reward", "{\"status\":1,\"reward\":50,\"next\":1004,\"gold\":1234}");
         _server.Answer("/User/Userinfo_quest", Quests(5));
+        _game.data.Uid = "p";
         _game.network.SetQuestReward("p", 1003);
         _game.PumpUntil(() => _server.CountOf("/User/Userinfo_quest") == 1);
+        _game.Settle();
         Assert.Equal(1004, lobby.lastUpdatedQuest);
         Assert.Equal("1,234", lobby.goldLabel!.text);
+        Assert.Equal((4, 7), lobby.questProgress[4]);
     }
 
     [Fact]
@@ -166,28 +168,27 @@ public class HandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_free_gold_claim_pays_once_on_8000_and_restores_the_time_scale()
+    public void The_free_gold_claim_pays_once_on_8000_and_puts_the_button_out_of_use()
     {
         var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
         _game.data.ShopGold = true;
-        Time.timeScale = 0f;
         _server.Answer("/Payment/inAppPurchase", "{\"status\":8000,\"gold\":0}");
         _game.network.InsertIAP(1003, "");
         _game.PumpUntil(() => !_game.data.ShopGold);
         Assert.False(lobby.gold100ButtonEnabled);
         Assert.Equal("0", lobby.goldLabel!.text);
-        Assert.Equal(1f, Time.timeScale);
         Assert.Contains("\"shopuid\":1003", Uri.UnescapeDataString(_server.requests.Single(r => r.path == "/Payment/inAppPurchase").bodyText));
     }
 
     [Theory]
     [InlineData(300, NoticeType.VERSION, null)]
     [InlineData(301, NoticeType.FIX, "12:00")]
-    public void The_version_check_opens_the_update_or_maintenance_notice(int status, NoticeType notice, string? extra)
+    public void The_lobbys_version_check_opens_the_update_or_maintenance_notice(int status, NoticeType notice, string? extra)
     {
-        var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
         _server.Answer("/Load/getVersion", $"{{\"status\":{status},\"end_at\":\"12:00\"}}");
-        _game.network.CheckVersion();
+        // The lobby asks as it opens, and shows the notice its own answer calls for.
+        _game.host.world.Scenes.LoadNow(SceneNames.OUT_GAME);
+        var lobby = _game.SceneComponent<OutGameUIManager>(SceneNames.OUT_GAME_CANVAS)!;
         _game.PumpUntil(() => lobby.shownNotice is not null);
         Assert.Equal(notice, lobby.shownNotice);
         Assert.Equal(extra, lobby.shownNoticeExtra);

@@ -18,7 +18,6 @@ internal sealed class ScriptedGameServices : IGameServices
     /// <summary>The outcome the next sign-in takes at once; null makes it wait for <see cref="CompleteSignIn"/>.</summary>
     public SignInResult? nextSignIn { get; set; }
     public readonly List<string> calls = new();
-    public readonly List<(int score, string board)> reports = new();
     private TaskCompletionSource<SignInResult>? _signIn;
     private TaskCompletionSource<LeaderboardTopResponse?>? _board;
 
@@ -80,5 +79,4 @@ internal sealed class ScriptedGameServices : IGameServices
         return _board.Task;
     }
 
-    public void ReportScore(long score, string leaderboardId) => reports.Add(((int)score, leaderboardId));
 }

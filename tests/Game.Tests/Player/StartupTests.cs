@@ -96,7 +96,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void User_information_whose_player_went_elsewhere_gives_up_instead_of_waiting_for_the_lobby()
+    public void A_lobby_opened_after_a_run_shows_the_player_state_and_follows_its_changes()
     {
         using var rig = UserInformationOnTheSplash();
         SceneManager.LoadScene(SceneNames.IN_GAME);
@@ -106,8 +106,8 @@ public class StartupTests
         rig.host.Step();
         Assert.Equal("700", rig.lobbyGold);
         rig.data.Gold = 800;
-        rig.host.Advance(3f);
-        Assert.Equal("700", rig.lobbyGold);
+        rig.host.Advance(1f);
+        Assert.Equal("800", rig.lobbyGold);
     }
 
     /// <summary>The user information's answer handled while the splash is on: the login gets no answer, so the splash stays.</summary>
@@ -230,12 +230,10 @@ public class StartupTests
     {
         using var rig = new StartupRig();
         rig.ReachLobby();
-        Time.timeScale = 0.5f;
 
         rig.lobby.DidTappedPlayButton();
         rig.host.Step();
 
-        Assert.Equal(1f, Time.timeScale);
         Assert.True(FadeCanvasManager.Instance!.fadeImage!.blocksRaycasts);
         Assert.Equal(SceneNames.OUT_GAME, rig.activeScene);
         Assert.True(rig.host.StepUntil(() => rig.activeScene == SceneNames.IN_GAME, 600));

@@ -147,11 +147,13 @@ public abstract class RunResultTests(ServerFixture server)
     }
 
     [SkippableFact]
-    public async Task The_best_score_only_rises()
+    public async Task The_best_score_only_rises_and_the_claims_answer_says_it()
     {
         var player = await server.NewPlayerAsync();
         await Client.GiveGoldAsync(player, 10, score: 60);
-        await Client.GiveGoldAsync(player, 10, score: 50);
+        await CheckAsync(player, 34, 50, 10, 10);
+        var lowerClaim = await Client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = 50, gold = 10 });
+        Assert.Equal(60, lowerClaim.Int("best"));
         var afterLower = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
         await Client.GiveGoldAsync(player, 10, score: 61);
         var afterHigher = await Client.PostAsync("/User/Userinfo", new { uid = player.Uid });
