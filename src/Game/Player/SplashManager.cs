@@ -44,24 +44,11 @@ public class SplashManager : Behaviour, INoticeHost
         _notice.storePageUrl = storePageUrl;
     }
 
-    private NetworkManager? _networkManager;
-
-    protected override void Start()
-    {
-        _networkManager = NetworkManager.Instance;
-        if (_networkManager is not null) _networkManager.loggedIn += LoggedIn;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_networkManager is not null) _networkManager.loggedIn -= LoggedIn;
-    }
-
-    /// <summary>The scene changes once per process: a later login (a second sign-in) leaves the player where they are.</summary>
+    /// <summary>The scene changes once a splash: a later login (a second sign-in) leaves the player where they are.</summary>
     private void LoggedIn()
     {
-        if (_networkManager is null || _networkManager.movedToOutGame) return;
-        _networkManager.movedToOutGame = true;
+        if (_network is null || _network.movedToOutGame) return;
+        _network.movedToOutGame = true;
         NextScene();
     }
 
@@ -102,13 +89,16 @@ public class SplashManager : Behaviour, INoticeHost
             // A new splash (the notice's retry) may lead on again, whatever an earlier login did.
             _network.movedToOutGame = false;
             _network.loginFailed += ReportUnreachable;
+            _network.loggedIn += LoggedIn;
         }
         if (!Application.isReachable) ReportUnreachable();
     }
 
     protected override void OnDestroy()
     {
-        if (_network is not null) _network.loginFailed -= ReportUnreachable;
+        if (_network is null) return;
+        _network.loginFailed -= ReportUnreachable;
+        _network.loggedIn -= LoggedIn;
     }
 
     protected override void Update()
