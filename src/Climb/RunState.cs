@@ -97,6 +97,8 @@ public sealed class RunState
         if (Item(itemuid) != ItemState.OFFERED) return false;
         SetItem(itemuid, ItemState.ASKED);
         goldAsked += price;
+        // Beside the phase changes, for whoever follows a run from outside the process (its terminal, a window test).
+        Engine.Debug.Log("item asked: " + itemuid);
         return true;
     }
 

@@ -267,7 +267,7 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
             {
                 Waiting.Until(() =>
                 {
-                    lock (errors) return errors.ToString().Contains("TAPPED SHIELD");
+                    lock (errors) return errors.ToString().Contains("item asked: " + Model.Protocol.ItemIds.SHIELD);
                 }, () => Xdo.Run(display.name, "mousemove", "--window", window, "162", "624", "click", "--repeat", "20", "--delay", "150", "1"),
                     "a click on the shield to be taken", TimeSpan.FromSeconds(120));
             }
