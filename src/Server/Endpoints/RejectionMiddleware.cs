@@ -18,6 +18,12 @@ internal sealed class RejectionMiddleware(RequestDelegate next, ILogger<Rejectio
     /// <summary>A damaged file needs its operator; clients asking every two seconds would only fill the log.</summary>
     public const int CORRUPT_RETRY_AFTER_SECONDS = 60;
 
+    /// <summary>An outage answers every request with 503: the log says so once in this long, with the count since.</summary>
+    private static readonly TimeSpan UnavailableLogPeriod = TimeSpan.FromSeconds(10);
+
+    private long _unavailableLoggedAt = long.MinValue;
+    private int _unavailableSinceLog;
+
     public async Task InvokeAsync(HttpContext http, Database db)
     {
         // Past the first sign of damage nothing touches the file again: a write could spread it.
@@ -45,7 +51,7 @@ internal sealed class RejectionMiddleware(RequestDelegate next, ILogger<Rejectio
                 await WriteUnavailableAsync(http, CORRUPT_RETRY_AFTER_SECONDS);
                 return;
             }
-            log.LogWarning("{Path} found the storage unavailable: {Kind} {Code}", http.Request.Path.Value, ex.GetType().Name, (ex as DbException)?.SqlState);
+            LogUnavailable(http, ex);
             await WriteUnavailableAsync(http, RETRY_AFTER_SECONDS);
         }
         catch (Exception ex) when (!http.Response.HasStarted && !http.RequestAborted.IsCancellationRequested)
@@ -53,6 +59,20 @@ internal sealed class RejectionMiddleware(RequestDelegate next, ILogger<Rejectio
             log.LogError("{Path} failed: {Kind} {Code}", http.Request.Path.Value, ex.GetType().Name, (ex as DbException)?.SqlState);
             await WriteAsync(http, StatusCodes.Status500InternalServerError, new ErrorResponse(Status.SERVER_ERROR, "server error"));
         }
+    }
+
+    private void LogUnavailable(HttpContext http, Exception ex)
+    {
+        var unlogged = Interlocked.Increment(ref _unavailableSinceLog);
+        var now = Environment.TickCount64;
+        var last = Interlocked.Read(ref _unavailableLoggedAt);
+        if (last != long.MinValue && now - last < (long)UnavailableLogPeriod.TotalMilliseconds)
+            return;
+        if (Interlocked.CompareExchange(ref _unavailableLoggedAt, now, last) != last)
+            return;
+        Interlocked.Add(ref _unavailableSinceLog, -unlogged);
+        log.LogWarning("{Path} found the storage unavailable: {Kind} {Code}; {Count} request(s) answered 503 since the last such line",
+            http.Request.Path.Value, ex.GetType().Name, (ex as DbException)?.SqlState, unlogged);
     }
 
     public static string CorruptMessage(Database db) =>
