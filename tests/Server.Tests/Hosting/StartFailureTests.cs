@@ -27,9 +27,19 @@ public sealed class StartFailureTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in Directory.EnumerateFileSystemEntries(_folder, "*", SearchOption.AllDirectories).Prepend(_folder))
-            File.SetUnixFileMode(entry, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Open(_folder);
         Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Gives back what a case took away, a folder before what is inside it, so all of it can be deleted.</summary>
+    private static void Open(string path)
+    {
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (Directory.Exists(path))
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(path))
+                Open(entry);
+        }
     }
 
     public static TheoryData<string, int, string[]> Cases => new()
