@@ -1,15 +1,17 @@
 using System.Collections.Concurrent;
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Server.Options;
 
 namespace Server.Storage;
 
 /// <summary>
-/// SQLite in WAL mode. Readers use a pool of connections of their own and never wait for the writer. All writes go
-/// through one writer thread that commits queued writes together (group commit): each write runs inside its own
-/// savepoint, so one that fails or is abandoned leaves the others intact, and every caller is answered only after
-/// the shared commit has reached the file.
+/// SQLite in WAL mode. Readers use a pool of connections of their own and never wait for the writer. Writes go
+/// to one connection and are committed together (group commit): the request that finds the writer idle commits
+/// everything queued at that moment itself, on its own thread, and is answered without a hand-over to another
+/// thread and back; writes that arrive while a commit runs wait for the next one, which a thread-pool worker takes
+/// on when the committing request is done with its own. Each write runs inside its own savepoint, so one that fails
+/// or is abandoned leaves the others intact, and every caller is answered only after the shared commit has reached
+/// the file.
 /// </summary>
 internal sealed class SqliteDatabase : Database
 {
@@ -17,9 +19,12 @@ internal sealed class SqliteDatabase : Database
     private readonly string _synchronous;
     private readonly int _maxBatch;
     private readonly ConcurrentBag<SqliteSession> _readers = [];
-    private readonly Channel<WriteJob> _jobs = Channel.CreateUnbounded<WriteJob>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<WriteJob> _queue = new();
+    private readonly List<WriteJob> _batch;
     private readonly SqliteSession _writer;
-    private readonly Thread _writerThread;
+    /// <summary>1 while a thread commits; whoever sets it owns the writer's connection and the batch.</summary>
+    private int _committing;
+    private volatile bool _closed;
 
     /// <summary>
     /// Opens the file, checks it (see <see cref="SqliteStartCheck"/>, the pages for at most
@@ -54,8 +59,7 @@ internal sealed class SqliteDatabase : Database
             throw;
         }
 
-        _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "sqlite-writer" };
-        _writerThread.Start();
+        _batch = new List<WriteJob>(_maxBatch);
     }
 
     public string Path { get; }
@@ -102,26 +106,59 @@ internal sealed class SqliteDatabase : Database
 
     private async Task<T> QueueAsync<T>(Func<DbSession, Task<T>> work, bool single)
     {
-        var job = new WriteJob(async s => await work(s), single);
-        if (!_jobs.Writer.TryWrite(job))
+        if (_closed)
             throw new ObjectDisposedException(nameof(SqliteDatabase));
+        var job = new WriteJob(async s => await work(s), single);
+        _queue.Enqueue(job);
+        CommitQueued(job);
         return (T)(await job.Done.Task)!;
     }
 
-    private void WriterLoop()
+    /// <summary>
+    /// Commits queued writes if no other thread is committing. With <paramref name="own"/> (a request's own write)
+    /// it stops once that write is answered and leaves what came in meanwhile to a thread-pool worker, so a request
+    /// is never kept committing other requests' writes for long; the worker (<paramref name="own"/> null) commits
+    /// until the queue is empty. Every thread that lets the writer go looks at the queue again afterwards, so a write
+    /// queued while the writer was taken is never left behind.
+    /// </summary>
+    private void CommitQueued(WriteJob? own)
     {
-        var batch = new List<WriteJob>(_maxBatch);
-        var reader = _jobs.Reader;
-        while (reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        while (!_queue.IsEmpty && Interlocked.CompareExchange(ref _committing, 1, 0) == 0)
         {
-            batch.Clear();
-            while (batch.Count < _maxBatch && reader.TryRead(out var job))
-                batch.Add(job);
-            RunBatch(batch);
+            try
+            {
+                if (_closed)
+                {
+                    FailQueued();
+                    return;
+                }
+                while ((own is null || !own.Done.Task.IsCompleted) && TakeBatch())
+                    RunBatch(_batch, own);
+                _batch.Clear();
+            }
+            finally
+            {
+                Volatile.Write(ref _committing, 0);
+            }
+            if (own is not null)
+            {
+                if (!_queue.IsEmpty)
+                    ThreadPool.UnsafeQueueUserWorkItem(static db => db.CommitQueued(null), this, preferLocal: false);
+                return;
+            }
         }
     }
 
-    private void RunBatch(List<WriteJob> batch)
+    private void FailQueued()
+    {
+        while (_queue.TryDequeue(out var job))
+        {
+            job.Error = new ObjectDisposedException(nameof(SqliteDatabase));
+            ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+        }
+    }
+
+    private void RunBatch(List<WriteJob> batch, WriteJob? own)
     {
         try
         {
@@ -129,57 +166,70 @@ internal sealed class SqliteDatabase : Database
         }
         catch (Exception ex)
         {
-            foreach (var job in batch)
-                job.Done.TrySetException(ex);
+            Answer(batch, own, ex);
             return;
-        }
-
-        foreach (var job in batch)
-        {
-            _writer.ResetAbandoned();
-            if (job.Single)
-            {
-                RunSingle(job);
-                continue;
-            }
-            _writer.Run("SAVEPOINT job");
-            try
-            {
-                // SQLite calls complete synchronously, so the work's task is already finished here.
-                var task = job.Work(_writer);
-                if (!task.IsCompleted)
-                    throw new InvalidOperationException("a SQLite write must not wait on anything but SQLite");
-                job.Result = task.GetAwaiter().GetResult();
-                if (_writer.Abandoned)
-                    _writer.Run("ROLLBACK TO job");
-            }
-            catch (Exception ex)
-            {
-                job.Error = ex;
-                _writer.Run("ROLLBACK TO job");
-            }
-            _writer.Run("RELEASE job");
         }
 
         try
         {
+            foreach (var job in batch)
+                RunJob(job);
             _writer.Run("COMMIT");
         }
         catch (Exception ex)
         {
-            try { _writer.Run("ROLLBACK"); } catch (SqliteException) { /* the failed commit already ended the transaction */ }
-            foreach (var job in batch)
-                job.Done.TrySetException(ex);
+            // The commit failed, or a savepoint of the shared transaction could not be set or undone: nothing of
+            // the batch is kept, and every write in it hears why.
+            try { _writer.Run("ROLLBACK"); } catch (SqliteException) { /* the failure already ended the transaction */ }
+            Answer(batch, own, ex);
             return;
         }
+        Answer(batch, own, null);
+    }
 
+    /// <summary>
+    /// Answers a committed (or failed) batch. The committing thread's own write is answered right here; each other
+    /// write's caller goes on as a work item of its own on the pool's common queue, so the callers run at once on
+    /// whichever workers are free, not from this thread's local queue while it commits the next batch.
+    /// </summary>
+    private static void Answer(List<WriteJob> batch, WriteJob? own, Exception? failure)
+    {
         foreach (var job in batch)
         {
-            if (job.Error is not null)
-                job.Done.TrySetException(job.Error);
+            if (failure is not null)
+                job.Error = failure;
+            if (job == own)
+                job.Execute();
             else
-                job.Done.TrySetResult(job.Result);
+                ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
         }
+    }
+
+    private void RunJob(WriteJob job)
+    {
+        _writer.ResetAbandoned();
+        if (job.Single)
+        {
+            RunSingle(job);
+            return;
+        }
+        _writer.Run("SAVEPOINT job");
+        try
+        {
+            // SQLite calls complete synchronously, so the work's task is already finished here.
+            var task = job.Work(_writer);
+            if (!task.IsCompleted)
+                throw new InvalidOperationException("a SQLite write must not wait on anything but SQLite");
+            job.Result = task.GetAwaiter().GetResult();
+            if (_writer.Abandoned)
+                _writer.Run("ROLLBACK TO job");
+        }
+        catch (Exception ex)
+        {
+            job.Error = ex;
+            _writer.Run("ROLLBACK TO job");
+        }
+        _writer.Run("RELEASE job");
     }
 
     /// <summary>A single-statement write: a failed statement undoes itself, and nothing else of the batch is touched.</summary>
@@ -200,20 +250,54 @@ internal sealed class SqliteDatabase : Database
 
     public override ValueTask DisposeAsync()
     {
-        _jobs.Writer.TryComplete();
-        _writerThread.Join();
-        _writer.Dispose();
+        // Writes queued before this are still committed; any after it are refused by whoever takes the writer next.
+        _closed = true;
+        var wait = new SpinWait();
+        while (Interlocked.CompareExchange(ref _committing, 1, 0) != 0)
+            wait.SpinOnce();
+        try
+        {
+            while (TakeBatch())
+                RunBatch(_batch, null);
+            _writer.Dispose();
+        }
+        finally
+        {
+            Volatile.Write(ref _committing, 0);
+        }
+        CommitQueued(null);
         while (_readers.TryTake(out var session))
             session.Dispose();
         return ValueTask.CompletedTask;
     }
 
-    private sealed class WriteJob(Func<DbSession, Task<object?>> work, bool single)
+    /// <summary>The next writes in the order they came, as many as one commit takes; false when none is queued.</summary>
+    private bool TakeBatch()
+    {
+        _batch.Clear();
+        while (_batch.Count < _maxBatch && _queue.TryDequeue(out var job))
+            _batch.Add(job);
+        return _batch.Count > 0;
+    }
+
+    /// <summary>
+    /// One queued write. Its caller's continuation runs inside <see cref="Execute"/>, on the thread that answers it:
+    /// a work item of the pool, or the committing thread for its own write; never a second hop after that.
+    /// </summary>
+    private sealed class WriteJob(Func<DbSession, Task<object?>> work, bool single) : IThreadPoolWorkItem
     {
         public Func<DbSession, Task<object?>> Work { get; } = work;
         public bool Single { get; } = single;
-        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource<object?> Done { get; } = new();
         public object? Result { get; set; }
         public Exception? Error { get; set; }
+
+        public void Execute()
+        {
+            if (Error is not null)
+                Done.TrySetException(Error);
+            else
+                Done.TrySetResult(Result);
+        }
     }
 }
