@@ -7,16 +7,17 @@ namespace ServerLoad;
 /// <summary>Closed-loop HTTP load: each connection sends its next request when the last one has been answered.</summary>
 internal static class HttpLoad
 {
-    public static async Task<LoadResult> MeasureAsync(string name, Uri baseAddress, string path, IReadOnlyList<string> bodies, int connections, int seconds)
+    public static async Task<LoadResult> MeasureAsync(string name, Uri baseAddress, string path, IReadOnlyList<string> bodies, LoadOptions options)
     {
+        var connections = options.Connections;
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
         using var http = new HttpClient(handler) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
 
-        // Warm up the connections, the JIT and the storage for a second, then measure.
-        await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(1));
+        // Warm up the connections, the JIT and the storage, then measure.
+        await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(Math.Max(options.WarmUp, 0.2)));
         var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
-        var (latencies, errors) = await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(seconds));
+        var (latencies, errors) = await RunAsync(http, path, bodies, connections, TimeSpan.FromSeconds(options.Seconds));
         var result = LoadResult.FromLatencies(name, latencies, stopwatch.Elapsed.TotalSeconds, errors, cpu);
         Console.WriteLine(result.Line());
         return result;

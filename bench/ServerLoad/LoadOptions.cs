@@ -1,12 +1,15 @@
 namespace ServerLoad;
 
-internal sealed record LoadOptions(int Seconds, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases, bool Limiter, int Repeat)
+/// <param name="WarmUp">Seconds each measurement, the anchors' alike, runs its load before it starts counting.</param>
+/// <param name="Limiters">The rate limiter's settings the server is measured with, each in its turn.</param>
+internal sealed record LoadOptions(int Seconds, int WarmUp, int Connections, string? Postgres, string Synchronous, IReadOnlySet<string> Phases,
+    IReadOnlyList<bool> Limiters, int Repeat)
 {
     public const int MAX_SECONDS = 20;
 
     /// <summary>Every measurement, in the order of the report; --phases picks some of them.</summary>
     public static IReadOnlyList<string> AllPhases { get; } =
-        ["bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling",
+        ["bare", "sqlite-bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling",
             "pg-read", "pg-bare", "pg-write", "pg-check", "pg-login", "pg-ceiling", "pg-select"];
 
     public bool Runs(string phase) => Phases.Contains(phase);
@@ -18,31 +21,37 @@ internal sealed record LoadOptions(int Seconds, int Connections, string? Postgre
         string? postgres = Environment.GetEnvironmentVariable("CATCLIMB_TEST_POSTGRES");
         var synchronous = "Full";
         IReadOnlySet<string> phases = AllPhases.ToHashSet();
-        var limiter = false;
+        int? warmUp = null;
+        IReadOnlyList<bool> limiters = [true, false];
         var repeat = 1;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
             {
                 case "--seconds": seconds = int.Parse(args[i + 1]); break;
+                case "--warmup": warmUp = int.Parse(args[i + 1]); break;
                 case "--connections": connections = int.Parse(args[i + 1]); break;
                 case "--postgres": postgres = args[i + 1]; break;
                 case "--synchronous": synchronous = args[i + 1]; break;
                 case "--phases": phases = ParsePhases(args[i + 1]); break;
                 case "--repeat": repeat = int.Parse(args[i + 1]); break;
-                case "--limiter": limiter = args[i + 1] switch
+                case "--limiter": limiters = args[i + 1] switch
                 {
-                    "on" => true,
-                    "off" => false,
-                    _ => throw new ArgumentException("--limiter takes on or off"),
+                    "on" => [true],
+                    "off" => [false],
+                    "both" => [true, false],
+                    _ => throw new ArgumentException("--limiter takes on, off or both"),
                 }; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         if (args.Length % 2 != 0)
             throw new ArgumentException($"option {args[^1]} has no value");
-        return new LoadOptions(Math.Clamp(seconds, 1, MAX_SECONDS), Math.Clamp(connections, 1, 512),
-            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases, limiter, Math.Clamp(repeat, 1, 10));
+        seconds = Math.Clamp(seconds, 1, MAX_SECONDS);
+        // As long as the measurement itself unless told otherwise: a server just started is still compiling its
+        // hot paths a second in, where the anchors' few lines are long done.
+        return new LoadOptions(seconds, Math.Clamp(warmUp ?? seconds, 0, MAX_SECONDS), Math.Clamp(connections, 1, 512),
+            string.IsNullOrWhiteSpace(postgres) ? null : postgres, synchronous, phases, limiters, Math.Clamp(repeat, 1, 10));
     }
 
     private static HashSet<string> ParsePhases(string list)

@@ -12,10 +12,11 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
 
     public async Task RunAsync()
     {
-        Console.WriteLine($"{options.Connections} connections, {options.Seconds} s per measurement, SQLite synchronous={options.Synchronous}, rate limiter {(options.Limiter ? "on" : "off")}");
-        var sqlite = new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login" }.Any(options.Runs);
-        // Repeated, the bare endpoint takes its turns beside SQLite's measurements instead.
-        if (options.Runs("bare") && (options.Repeat == 1 || !sqlite))
+        Console.WriteLine($"{options.Connections} connections, {options.WarmUp} s of warm-up and {options.Seconds} s per measurement, " +
+            $"SQLite synchronous={options.Synchronous}, rate limiter {string.Join(" and ", options.Limiters.Select(On))}, load average {LoadAverage()}");
+        var sqlite = new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-bare" }.Any(options.Runs);
+        // Beside SQLite's measurements the bare endpoint takes its turns in each round instead.
+        if (options.Runs("bare") && !sqlite)
             report.Add(await BareEndpointAsync());
 
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
@@ -51,16 +52,18 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         await using var app = builder.Build();
         var answer = "{\"status\":1,\"gold\":500}"u8.ToArray();
-        app.MapPost("/bare", (HttpContext http) =>
+        app.MapPost("/bare", async (HttpContext http) =>
         {
+            // The request is read as the server reads it, then the answer is constant.
+            using (await BareBody.ReadAsync(http)) { }
             http.Response.ContentType = "application/json";
             http.Response.ContentLength = answer.Length;
-            return http.Response.Body.WriteAsync(answer).AsTask();
+            await http.Response.Body.WriteAsync(answer);
         });
         await app.StartAsync();
         var address = new Uri(app.Urls.First() + "/");
         var body = BodyEncoding.Encode("{\"uid\":\"0123456789abcdef0123456789abcdef\"}");
-        var result = await HttpLoad.MeasureAsync("bare Kestrel, constant JSON", address, "bare", [body], options.Connections, options.Seconds);
+        var result = await HttpLoad.MeasureAsync("bare Kestrel: the body read, constant JSON", address, "bare", [body], options);
         await app.StopAsync();
         return result;
     }
@@ -75,7 +78,6 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Identity:PasswordIterations"] = "1000",
             // All the load comes from one address, so the limiter is off, or on with budgets that the load never
             // reaches, to measure what it costs.
-            ["Limits:RateLimiting"] = options.Limiter ? "true" : "false",
             ["Limits:PerAddressPerSecond"] = "1000000000",
             ["Limits:PerAddressBurst"] = "1000000000",
             ["Limits:PerPlayerPerSecond"] = "1000000000",
@@ -90,14 +92,14 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         };
         var players = new List<(string Uid, string Email, string Token)>();
         List<string> uids = [], reads = [], writes = [], checks = [], logins = [];
-        // Each measurement and its anchor in turns, so a change in the machine's other load falls on both alike.
-        // The server and the PostgreSQL anchor never hold their pools at the same time: together they would ask
-        // the cluster for more connections than it allows.
         for (var round = 0; round < options.Repeat; round++)
         {
-            await using (var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings }))
+            foreach (var limiter in options.Limiters)
             {
-                if (round == 0)
+                settings["Limits:RateLimiting"] = limiter ? "true" : "false";
+                var label = options.Limiters.Count > 1 ? $", limiter {On(limiter)}" : "";
+                await using var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
+                if (players.Count == 0)
                 {
                     using var http = new HttpClient { BaseAddress = server.BaseAddress };
                     for (var i = 0; i < options.Connections; i++)
@@ -110,24 +112,38 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                     logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
                 }
                 if (options.Runs(phase + "-read"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read)", server.BaseAddress, "User/Userinfo", reads, options.Connections, options.Seconds));
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read{label})", server.BaseAddress, "User/Userinfo", reads, options));
                 if (options.Runs(phase + "-write"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write)", server.BaseAddress, "Item/itemUse", writes, options.Connections, options.Seconds));
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", writes, options));
                 if (options.Runs(phase + "-check"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction)", server.BaseAddress, "Game/CheckResult", checks, options.Connections, options.Seconds));
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction{label})", server.BaseAddress, "Game/CheckResult", checks, options));
                 if (options.Runs(phase + "-login"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write)", server.BaseAddress, "User/login", logins, options.Connections, options.Seconds));
+                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write{label})", server.BaseAddress, "User/login", logins, options));
             }
+            // Each measurement and its anchors in turns, so a change in the machine's other load falls on all alike.
+            // The server and the PostgreSQL anchor never hold their pools at the same time: together they would ask
+            // the cluster for more connections than it allows.
             if (postgres is not null && options.Runs("pg-bare"))
             {
                 await using var anchor = await PostgresAnchor.StartAsync(postgres);
-                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options.Connections, options.Seconds));
+                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options));
             }
-            if (postgres is null && options.Runs("bare") && options.Repeat > 1)
+            if (postgres is null && options.Runs("bare"))
                 report.Add(await BareEndpointAsync());
+            if (postgres is null && options.Runs("sqlite-bare"))
+            {
+                await using var anchor = await DurableWriteAnchor.StartAsync(Path.Combine(folder, "server.db"));
+                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", writes, options));
+            }
         }
         return uids;
     }
+
+    private static string On(bool limiter) => limiter ? "on" : "off";
+
+    /// <summary>The machine's load average over the last minute, beside each run's figures.</summary>
+    public static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static bool SizesPool(string connectionString)
     {
