@@ -12,4 +12,6 @@ public static class SettingsKeys
     public const string FULL_SCREEN = "fullScreen";
     /// <summary>Whether a run pauses when the window loses the focus (1, the default) or plays on (0).</summary>
     public const string PAUSE_ON_FOCUS_LOSS = "pauseOnFocusLoss";
+    /// <summary>Whether a daily try shows the day's leader and the player's own best as ghosts (1, the default) or plays alone (0).</summary>
+    public const string DAILY_GHOSTS = "dailyGhosts";
 }

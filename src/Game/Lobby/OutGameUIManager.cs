@@ -28,6 +28,9 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public GameObject? rankingPanel;
     /// <summary>What the leaderboard screen shows, read afresh each time it opens.</summary>
     public LeaderboardPanel? leaderboard;
+    /// <summary>The daily climb's screen, shown over the lobby by its tile.</summary>
+    public GameObject? dailyClimbPanel;
+    public DailyClimbPanel? dailyClimb;
     /// <summary>The account screen: signing in to another account, or keeping a guest's progress.</summary>
     public SignInPanel? signInPanel;
     /// <summary>The notice dialog: its panel and message are set by the scene.</summary>
@@ -267,6 +270,15 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _soundManager?.ShotButtonSound();
         PopUp.Open(rankingPanel);
         leaderboard?.Refresh();
+    }
+
+    /// <summary>The daily climb opens over the main screen, like the leaderboard, and reads the day's board afresh.</summary>
+    public void DidTappedDailyClimbButton()
+    {
+        if (PopUp.IsShown(dailyClimbPanel)) return;
+        _soundManager?.ShotButtonSound();
+        PopUp.Open(dailyClimbPanel);
+        dailyClimb?.Refresh();
     }
 
     /// <summary>The settings' account row: the sign-in screen over the settings, which stay open beneath it.</summary>

@@ -68,6 +68,12 @@ public sealed class GameServerClient : IDisposable
     public Task<ServerAnswer<VersionResponse>> Version(VersionRequest request, CancellationToken ct = default) => Post<VersionRequest, VersionResponse>("/Load/getVersion", request, ct);
     public Task<ServerAnswer<BuyItemResponse>> InAppPurchase(InsertIapRequest request, CancellationToken ct = default) => Post<InsertIapRequest, BuyItemResponse>("/Payment/inAppPurchase", request, ct);
 
+    // ---- the daily climb ----------------------------------------------------------------------------------------
+
+    public Task<ServerAnswer<DailyStartResponse>> DailyStart(UidRequest request, CancellationToken ct = default) => Post<UidRequest, DailyStartResponse>("/Daily/start", request, ct);
+    public Task<ServerAnswer<DailyBoardResponse>> DailyBoard(DailyBoardRequest request, CancellationToken ct = default) => Post<DailyBoardRequest, DailyBoardResponse>("/Daily/board", request, ct);
+    public Task<ServerAnswer<DailyGhostsResponse>> DailyGhosts(UidRequest request, CancellationToken ct = default) => Post<UidRequest, DailyGhostsResponse>("/Daily/ghosts", request, ct);
+
     // ---- advertisements -----------------------------------------------------------------------------------------
 
     public Task<ServerAnswer<AdStartResponse>> AdStart(AdStartRequest request, CancellationToken ct = default) => Post<AdStartRequest, AdStartResponse>("/Ads/start", request, ct);

@@ -168,6 +168,17 @@ public class MasterData : SingletonBehaviour<MasterData>
         goldChanged?.Invoke(gold, paid);
     }
 
+    /// <summary>The daily try the next run plays, if the daily screen dealt one; the run takes it (see <see cref="TakeDailyTry"/>).</summary>
+    public DailyTry? PendingDailyTry { get; set; }
+
+    /// <summary>The daily try for the run starting now, once: the run after it is a plain run again.</summary>
+    public DailyTry? TakeDailyTry()
+    {
+        var taken = PendingDailyTry;
+        PendingDailyTry = null;
+        return taken;
+    }
+
     public MasterData()
     {
         var titles = new Dictionary<int, string>();

@@ -56,7 +56,9 @@ public static class InGameScene
     public static void Build(InGameArt art, InGameCanvas canvasBuilder, InGameSceneOptions options)
     {
         EnsureProcessControllers(options.ads);
-        var seed = options.replay?.seed ?? options.seed?.Invoke() ?? RandomSource.Range(int.MinValue, int.MaxValue);
+        // A daily try plays the day's level: the seed the server dealt to every player today.
+        var daily = options.replay is null ? MasterData.Instance?.TakeDailyTry() : null;
+        var seed = options.replay?.seed ?? daily?.seed ?? options.seed?.Invoke() ?? RandomSource.Range(int.MinValue, int.MaxValue);
         var climb = ClimbScene.Build(seed, options.replay, new InGameLook(art));
         climb.camera.backgroundColor = Sky;
         var canvas = canvasBuilder.Build(out var ui);
@@ -82,6 +84,8 @@ public static class InGameScene
         ui.character = character;
         ui.levelGenerator = generator;
         BuildBestHeightMarker(art, run);
+        var ghosts = options.ghosts ?? (daily is not null && DailyGhostsShown() ? daily.ghosts : null);
+        if (ghosts is { Count: > 0 }) InGameGhosts.Build(art, canvas, run, ghosts);
 
         if (options.autoplay)
         {
@@ -93,6 +97,8 @@ public static class InGameScene
             pilot.restartAfterGameOver = !options.autoplayStops;
         }
     }
+
+    private static bool DailyGhostsShown() => Settings.GetInt(SettingsKeys.DAILY_GHOSTS, 1) == 1;
 
     /// <summary>
     /// The player state, the ad controller and the sound player normally come from the first scene and outlive it;

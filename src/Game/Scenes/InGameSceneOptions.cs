@@ -22,6 +22,9 @@ public sealed class InGameSceneOptions
     /// <summary>When the game's own server did not start: the path of the log that says why, for the splash's notice; null otherwise.</summary>
     public string? serverFailure { get; init; }
 
+    /// <summary>Runs to race as ghosts, when the program chooses them (a test, a benchmark); otherwise a daily try brings its own.</summary>
+    public IReadOnlyList<Model.ResponseModel.DailyGhost>? ghosts { get; init; }
+
     /// <summary>The advertising service the ad controller uses when this scene makes it; none (no advertisement ever loads) by default.</summary>
     public Device.IRewardedAdService? ads { get; init; }
 }

@@ -38,7 +38,8 @@ public sealed class OutGameCanvas
 
     private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile;
     private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
-    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart;
+    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart, _daily, _ghost;
+    private readonly List<Sprite> _heads = new();
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
     private readonly List<Sprite[]> _idle = new();
@@ -78,6 +79,8 @@ public sealed class OutGameCanvas
         _ad = Ui("icon_ad");
         _fullscreen = Ui("icon_fullscreen");
         _globe = Ui("icon_globe");
+        _daily = Ui("icon_daily");
+        _ghost = Ui("icon_ghost");
         _logoEnglish = Ui("logo_en");
         _logoKorean = Ui("logo_ko");
         string[] toggles = ["bgm", "sfx", "vib"];
@@ -91,6 +94,7 @@ public sealed class OutGameCanvas
             var frames = new Sprite[4];
             for (var f = 0; f < frames.Length; f++) frames[f] = new Sprite(Texture.FromPng($"sprites/cats/{skin}/idle_{f}.png"));
             _idle.Add(frames);
+            _heads.Add(new Sprite(Texture.FromPng($"sprites/cats/{skin}/head.png")));
         }
     }
 
@@ -134,6 +138,7 @@ public sealed class OutGameCanvas
         BuildGoldShop(root, ui);
         BuildSettings(root, ui);
         BuildRanking(root, ui, art, services);
+        BuildDailyClimb(root, ui, art);
         ui.signInPanel = SignInScreen.Build(root, art, services);
         // Once the gold shop is there: the browser opens it when gold is short.
         _skinScreen.Build(ui.characterPanel!.transform, ui, browser);
@@ -192,6 +197,7 @@ public sealed class OutGameCanvas
             ("Character Button", _skin, "skin_pack", ui.DidTappedCharacterButton),
             ("Roulette Button", _wheelIcon, "wheel", ui.DidTappedRouletteButton),
             ("Quest Button", _quest, "quest", ui.DidTappedQuestButton),
+            ("Daily Climb Button", _daily, "daily_climb", ui.DidTappedDailyClimbButton),
         ];
         (string name, Sprite icon, string key, Action tap)[] right =
         [
@@ -199,18 +205,19 @@ public sealed class OutGameCanvas
             ("Ranking Button", _rank, "rank", ui.DidTappedRankingButton),
             ("Terms Button", _terms, "terms", ui.TappedTermsButton),
         ];
-        for (var i = 0; i < 3; i++)
-        {
-            var y = 230f - i * 270f;
-            Tile(panel, left[i].name, left[i].icon, left[i].key, new Vector2(0f, 0.5f), new Vector2(MARGIN + 20f + TILE / 2f, y), left[i].tap);
-            Tile(panel, right[i].name, right[i].icon, right[i].key, new Vector2(1f, 0.5f), new Vector2(-MARGIN - 20f - TILE / 2f, y), right[i].tap);
-        }
+        // Four rows between the logo and the play button: a tile and the caption band beneath it take 248 units of the 256 between rows.
+        for (var i = 0; i < left.Length; i++)
+            Tile(panel, left[i].name, left[i].icon, left[i].key, new Vector2(0f, 0.5f), new Vector2(MARGIN + 20f + TILE / 2f, TileY(i)), left[i].tap);
+        for (var i = 0; i < right.Length; i++)
+            Tile(panel, right[i].name, right[i].icon, right[i].key, new Vector2(1f, 0.5f), new Vector2(-MARGIN - 20f - TILE / 2f, TileY(i)), right[i].tap);
 
         var play = Sliced("Play Button", panel, _green, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(660f, 200f));
         Decoration("Play Icon", play.transform, _play, new Vector2(0f, 0.5f), new Vector2(120f, 8f), new Vector2(110f, 110f));
         Localized(Label("Play Label", play.transform, "", 84f, TextAnchor.MiddleCenter, Color.white, new Vector2(150f, 10f), new Vector2(-40f, 0f)), "play");
         Press(play.gameObject, ui.DidTappedPlayButton);
     }
+
+    private static float TileY(int row) => 282f - row * 256f;
 
     /// <summary>A tile of the main screen: the cream face with the icon, its name on a dark band beneath.</summary>
     private void Tile(Transform parent, string name, Sprite icon, string key, Vector2 anchor, Vector2 position, Action tap)
@@ -355,6 +362,18 @@ public sealed class OutGameCanvas
         ui.leaderboard = board;
     }
 
+    /// <summary>The daily climb's pop-up, read from the game server each time it opens; its play button starts the day's try.</summary>
+    private void BuildDailyClimb(Transform root, OutGameUIManager ui, ScreenArt art)
+    {
+        GameObject? panel = null;
+        (panel, var box) = Dialog("Daily Climb Panel", root, "daily_climb", DailyClimbScreen.Size, () => ui.DidTappedExitButton(panel));
+        var daily = panel.AddComponent<DailyClimbPanel>();
+        daily.play = ui.DidTappedPlayButton;
+        DailyClimbScreen.Fill(box.transform, art, daily, _ghost, _play, _heads);
+        ui.dailyClimbPanel = panel;
+        ui.dailyClimb = daily;
+    }
+
     /// <summary>As in a run: the box first, its second child the accessory of the notices whose closing ends the game.</summary>
     private void BuildNotice(Transform root, OutGameUIManager ui)
     {
@@ -381,7 +400,7 @@ public sealed class OutGameCanvas
         // Left and right on the skin screen browse the skins (the browser takes them), so they do not move the focus.
         navigator.AddLayer(ui.characterPanel!, ui.DidTappedHomeButton, sidewaysFree: false);
         navigator.AddLayer(ui.roulettePanel!, ui.DidTappedRouletteExitButton);
-        foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel! })
+        foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel!, ui.dailyClimbPanel! })
             navigator.AddLayer(popUp, () => ui.DidTappedExitButton(popUp));
         navigator.AddLayer(ui.signInPanel!.gameObject, ui.signInPanel.TappedCloseButton);
         navigator.AddLayer(ui.notice.noticePanel!, ui.DidTappedNoticeCloseButton);

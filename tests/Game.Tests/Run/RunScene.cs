@@ -19,11 +19,11 @@ internal sealed class RunScene : IDisposable
     public readonly InGameSceneOptions options;
 
     public RunScene(int seed = 1, bool autoplay = false, Action<MemorySettingsStore>? storedSettings = null, RunLog? replay = null,
-        bool autoplayStops = false)
+        bool autoplayStops = false, IReadOnlyList<Model.ResponseModel.DailyGhost>? ghosts = null)
     {
         storedSettings?.Invoke(settings);
         host = new HeadlessHost(new EngineServices { random = new SeededRandom(seed), settings = settings });
-        options = new InGameSceneOptions { autoplay = autoplay, autoplayStops = autoplayStops, replay = replay };
+        options = new InGameSceneOptions { autoplay = autoplay, autoplayStops = autoplayStops, replay = replay, ghosts = ghosts };
         InGameScene.Register(host.world, options);
         host.world.Scenes.LoadNow(InGameScene.NAME);
     }

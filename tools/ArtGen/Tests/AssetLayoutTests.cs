@@ -52,7 +52,7 @@ public class AssetLayoutTests
             data.Add($"sprites/ui/toggle_{t}_off.png", 160, 160);
         }
         foreach (var icon in new[] { "gold", "pause", "play", "home", "restart", "close", "settings", "quest", "shop", "skin", "wheel",
-                     "leaderboard", "ad", "lock", "shield", "boost", "terms", "left", "right", "check", "plus", "fullscreen", "globe", "account", "crown" })
+                     "leaderboard", "ad", "lock", "shield", "boost", "terms", "left", "right", "check", "plus", "fullscreen", "globe", "account", "crown", "daily", "ghost" })
             data.Add($"sprites/ui/icon_{icon}.png", 96, 96);
         data.Add("sprites/ui/quest_stamp.png", 200, 200);
         data.Add("sprites/ui/progress_bg.png", 560, 48);

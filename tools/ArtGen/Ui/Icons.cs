@@ -23,6 +23,7 @@ public static class Icons
             ("ad", c => Film(c, fonts)), ("lock", Lock), ("shield", Shield), ("boost", Rocket), ("terms", Terms),
             ("left", c => Glyphs.Arrow(c, C, C, 1.2f, -1)), ("right", c => Glyphs.Arrow(c, C, C, 1.2f, 1)),
             ("check", c => Glyphs.Check(c, C, C, 1.3f, SKColors.White)),
+            ("daily", Daily), ("ghost", Ghost),
         };
         foreach (var (name, draw) in icons)
             yield return Render(Path.Combine(dir, $"icon_{name}.png"), Size, Size, draw);
@@ -220,5 +221,46 @@ public static class Icons
         using (var o = Stroke(Ink, 3f)) canvas.DrawPath(fold, o);
         using var line = Stroke(Hex("47A3FF"), 4f);
         for (int i = 0; i < 4; i++) canvas.DrawLine(30f, 40f + i * 11f, i == 3 ? 52f : 68f, 40f + i * 11f, line);
+    }
+
+    /// <summary>The daily climb: a page of the calendar with a little stair of platforms up to a flag.</summary>
+    private static void Daily(SKCanvas canvas)
+    {
+        using var page = RoundRect(10f, 16f, 76f, 72f, 10f);
+        Glyphs.Paint(canvas, page, Hex("FFF7E6"), 4f, 0f);
+        using var band = new SKPath();
+        band.AddRoundRect(new SKRoundRect(new SKRect(10f, 16f, 86f, 36f), 10f, 10f));
+        band.AddRect(new SKRect(10f, 28f, 86f, 36f));
+        using var top = band.Simplify() ?? new SKPath(band);
+        Glyphs.Paint(canvas, top, Hex("FF5A5A"), 4f, 0.3f);
+        using var ring = Stroke(Ink, 5f);
+        canvas.DrawLine(30f, 8f, 30f, 24f, ring);
+        canvas.DrawLine(66f, 8f, 66f, 24f, ring);
+        SKColor[] steps = [Hex("5BCB4E"), Hex("47A3FF"), Hex("FFC62E")];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            using var step = RoundRect(18f + i * 20f, 76f - i * 11f, 22f, 7f, 3.5f);
+            Glyphs.Paint(canvas, step, steps[i], 2.5f, 0.4f);
+        }
+        using (var pole = Stroke(Ink, 3f)) canvas.DrawLine(69f, 54f, 69f, 40f, pole);
+        using var flag = RoundedPolygon(1.5f, new SKPoint(70f, 40f), new SKPoint(81f, 44f), new SKPoint(70f, 48f));
+        using (var f = Fill(Hex("E8384F"))) canvas.DrawPath(flag, f);
+    }
+
+    /// <summary>Ghosts: the default cat's head, see-through over a dashed outline of itself.</summary>
+    private static void Ghost(SKCanvas canvas)
+    {
+        using var halo = Circle(C, C + 4f, 40f);
+        using (var h = Stroke(Alpha(Hex("47A3FF"), 0.9f), 4f))
+        {
+            h.PathEffect = SKPathEffect.CreateDash([9f, 6f], 0f);
+            canvas.DrawPath(halo, h);
+        }
+        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(150) };
+        canvas.SaveLayer(layer);
+        canvas.Translate(10f, 12f);
+        canvas.Scale(76f / CatSprites.HeadSize);
+        CatSprites.DrawHead(canvas, CatSkins.All[0]);
+        canvas.Restore();
     }
 }
