@@ -14,8 +14,8 @@ public sealed class WholeGameTests(OwnDisplay display) : IDisposable
     private readonly TemporaryFolder _home = new("catclimb-whole-");
 
     // Points of the lobby and the run's dialogs on the 1080 x 1920 canvas, as their scenes lay them out.
-    private static readonly (float x, float y) SkinsTile = (146, 730), WheelTile = (146, 1000), QuestsTile = (146, 1270);
-    private static readonly (float x, float y) ShopTile = (934, 730), RankingTile = (934, 1000), SettingsGear = (980, 94);
+    private static readonly (float x, float y) SkinsTile = (146, 678), WheelTile = (146, 934), QuestsTile = (146, 1190), DailyTile = (146, 1446);
+    private static readonly (float x, float y) ShopTile = (934, 678), RankingTile = (934, 934), SettingsGear = (980, 94);
     private static readonly (float x, float y) SkinsHome = (100, 94), ShopClose = (958, 472), Play = (540, 1710);
     private static readonly (float x, float y) DeclineContinue = (540, 1560), ResultHome = (705, 1380);
 
@@ -42,6 +42,7 @@ public sealed class WholeGameTests(OwnDisplay display) : IDisposable
                 ("Quest Panel", QuestsTile, () => game.Press("Escape")),
                 ("Setting Panel", SettingsGear, () => game.Press("Escape")),
                 ("Ranking Panel", RankingTile, () => game.Press("Escape")),
+                ("Daily Climb Panel", DailyTile, () => game.Press("Escape")),
             })
             {
                 game.Act(() => game.Click(tile.x, tile.y), "panel shown: " + panel, panel + " open");
