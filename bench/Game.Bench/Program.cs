@@ -21,6 +21,31 @@ if (args.Contains("--log-sizes"))
     RecordedRun.PrintSizes(seed: 5);
     return 0;
 }
+if (args.Contains("--ghosts-once"))
+{
+    // A quick look without BenchmarkDotNet: the same stretch of a daily try with and without two ghosts, in turns.
+    var ghosts = GhostFrameBenchmark.Ghosts();
+    double Measure(IReadOnlyList<Model.ResponseModel.DailyGhost> racing)
+    {
+        using var host = GhostFrameBenchmark.Try(racing);
+        host.Step(600);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        host.Step(1800);
+        return watch.Elapsed.TotalMicroseconds / 1800;
+    }
+    Measure([]);
+    Measure(ghosts);
+    var plain = new List<double>();
+    var raced = new List<double>();
+    for (var round = 0; round < 5; round++)
+    {
+        plain.Add(Measure([]));
+        raced.Add(Measure(ghosts));
+    }
+    var (p, r) = (plain.Order().ElementAt(2), raced.Order().ElementAt(2));
+    Console.WriteLine($"frame of a plain run {p:F1} µs, with two ghosts {r:F1} µs: {r / p:F2}x (medians of 5 rounds of 1800 frames)");
+    return 0;
+}
 if (args.Contains("--replay-once"))
 {
     // A quick look without BenchmarkDotNet: one 3-minute run recorded, then replayed and timed.

@@ -9,9 +9,9 @@ namespace CatClimb.Game.Bench;
 /// <summary>A run played by the game's own player, headless, to its end or a number of steps: its log and how far it got.</summary>
 public static class RecordedRun
 {
-    public static (RunLog log, int steps) Record(int seed, int maxSteps)
+    public static (RunLog log, int steps) Record(int seed, int maxSteps, float frameTime = 1f / 60f)
     {
-        using var host = new HeadlessHost(new EngineServices { random = new SeededRandom(seed) });
+        using var host = new HeadlessHost(new EngineServices { random = new SeededRandom(seed) }) { frameTime = frameTime };
         InGameScene.Register(host.world, new InGameSceneOptions { autoplay = true, autoplayStops = true });
         host.world.Scenes.LoadNow(InGameScene.NAME);
         var manager = InGameManager.Instance!;

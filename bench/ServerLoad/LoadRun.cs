@@ -26,6 +26,8 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 await ServerAsync("SQLite", "sqlite", folder, null);
             if (options.Runs("sqlite-ceiling"))
                 report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
+            if (options.Runs("sqlite-daily"))
+                await DailyBoardLoad.RunAsync("SQLite", folder, null, options, report);
             if (options.Postgres is { } postgres)
             {
                 var uids = await ServerAsync("PostgreSQL", "pg", folder, postgres);
@@ -33,6 +35,8 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                     report.Add(await StorageCeiling.PostgresAsync(postgres, options.Connections, options.Seconds));
                 if (options.Runs("pg-select"))
                     report.Add(await StorageCeiling.PostgresReadAsync(postgres, uids, options.Connections, options.Seconds));
+                if (options.Runs("pg-daily"))
+                    await DailyBoardLoad.RunAsync("PostgreSQL", folder, postgres, options, report);
             }
             else
             {
