@@ -162,8 +162,11 @@ public class HandlerTests : IDisposable
         _server.Answer("/Game/checkRoulette", "{\"status\":2}");
         _game.data.Roulette = true;
         _game.network.CheckRoulette();
-        // The wheel asks once itself, before its first frame; this is the second query.
-        _game.PumpUntil(() => _server.CountOf("/Game/checkRoulette") == 2 && !_game.data.Roulette);
+        // The wheel asks once itself, before its first frame; this is the second query. Either answer may come
+        // first, and the wheel locks on its own: both are waited for.
+        _game.PumpUntil(() => _server.CountOf("/Game/checkRoulette") == 2);
+        _game.Settle();
+        Assert.False(_game.data.Roulette);
         Assert.True(wheel.isTimerRemained);
     }
 

@@ -28,6 +28,7 @@ public sealed class WindowManagerDisplay : IDisposable
             throw new InvalidOperationException("This test needs a window manager (apt-get install openbox).", e);
         }
         _manager.ErrorDataReceived += (_, e) => { lock (_said) _said.AppendLine(e.Data); };
+        _manager.OutputDataReceived += (_, e) => { lock (_said) _said.AppendLine(e.Data); };
         _manager.BeginErrorReadLine();
         _manager.BeginOutputReadLine();
         // Openbox is up once its own windows are.
@@ -36,7 +37,7 @@ public sealed class WindowManagerDisplay : IDisposable
             if (_manager.HasExited)
             {
                 _manager.WaitForExit();
-                lock (_said) throw new InvalidOperationException($"Openbox exited with code {_manager.ExitCode}: {_said}");
+                lock (_said) throw new InvalidOperationException($"Openbox on {name} exited with code {_manager.ExitCode}: {_said}");
             }
             Thread.Sleep(50);
         }, "Openbox to come up");
