@@ -44,7 +44,7 @@ public static class GameLauncher
         {
             return options.headless ? RunHeadless(options, output, errors, log.sink) : RunWindowed(options, errors, log.sink, log.path, forward);
         }
-        catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE))
+        catch (ArgumentException e) when (e.Message.Contains(Manager.ServerAddress.ENVIRONMENT_VARIABLE) || PageAddresses.Names(e.Message))
         {
             errors.WriteLine($"error: {e.Message}");
             return ExitUsage;
@@ -60,6 +60,7 @@ public static class GameLauncher
     private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors, ILogSink log)
     {
         var seed = options.seed ?? Environment.TickCount;
+        var pages = PageAddresses.FromEnvironment(Environment.GetEnvironmentVariable);
         var application = new HeadlessApplication { systemLanguage = SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable) };
         var services = new EngineServices { application = application, random = new SeededRandom(seed), log = log };
         using var host = new HeadlessHost(services, throwOnComponentFault: false);
@@ -73,6 +74,8 @@ public static class GameLauncher
             autoplayStops = options.autoplayOnce,
             connection = server.startup.connection,
             ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, server.startup.adVerifier),
+            termsPageUrl = pages.termsPageUrl,
+            storePageUrl = pages.storePageUrl,
         };
         if (StartScene(host.world, options.scene, errors, inGame) is not { } scene) return ExitUsage;
         using var signals = new QuitSignals(application.Quit, log);
@@ -89,6 +92,7 @@ public static class GameLauncher
     private static int RunWindowed(CommandLine options, TextWriter errors, ILogSink log, string logPath, ForwardRequest forward)
     {
         var seed = options.seed ?? Environment.TickCount;
+        var pages = PageAddresses.FromEnvironment(Environment.GetEnvironmentVariable);
         // The server starts on the thread pool once the window shows the splash's picture: begun earlier, its start
         // would take the cores the window's own start needs (the software renderer's above all).
         var starting = new Lazy<Task<ServerStartup>>(() => Task.Run(() => ServerStartup.StartAsync(windowed: true, Environment.GetEnvironmentVariable, ApplicationName)));
@@ -101,7 +105,13 @@ public static class GameLauncher
             Vibrators.factory = GamePadVibrator.CreateForCurrentWorld;
             using var world = new World(host.CreateServices(settings, new SeededRandom(seed)));
             // Every name is known before the window opens, so a wrong one is refused without a flash of a window.
-            var inGame = new InGameSceneOptions { autoplay = options.autoplay, autoplayStops = options.autoplayOnce };
+            var inGame = new InGameSceneOptions
+            {
+                autoplay = options.autoplay,
+                autoplayStops = options.autoplayOnce,
+                termsPageUrl = pages.termsPageUrl,
+                storePageUrl = pages.storePageUrl,
+            };
             if (StartScene(world, options.scene, errors, inGame, SceneStart.NotYet) is not { } scene) return ExitUsage;
             if (scene != GameScenes.First && !GameScenes.StartsSignedIn(scene))
             {
@@ -121,6 +131,8 @@ public static class GameLauncher
                     ads = DesktopRewardedAds.FromEnvironment(Environment.GetEnvironmentVariable, startup.adVerifier),
                     // The notice names the log, which holds the failure's own line (the terminal gets it too).
                     serverFailure = startup.serverFailure is null ? null : logPath,
+                    termsPageUrl = pages.termsPageUrl,
+                    storePageUrl = pages.storePageUrl,
                 };
                 StartScene(world, options.scene, errors, withServer, SceneStart.NextFrame);
             });

@@ -40,6 +40,24 @@ public class ServerAddressTests
     public void Reachability_follows_the_simulation_and_a_loopback_server_needs_no_network(string? server, bool simulateOffline, bool expected) =>
         Assert.Equal(expected, new Reachability(server, simulateOffline).IsReachable());
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(" ", null)]
+    [InlineData("https://catclimb.example.org/terms", "https://catclimb.example.org/terms")]
+    [InlineData("javascript:alert(1)", "error")]
+    [InlineData("file:///etc/passwd", "error")]
+    public void The_release_pages_are_http_addresses_or_none_and_anything_else_is_refused_naming_its_variable(string? value, string? expected)
+    {
+        Func<string, string?> environment = name => name == PageAddresses.TERMS_VARIABLE ? value : null;
+        if (expected == "error")
+        {
+            var error = Assert.Throws<ArgumentException>(() => PageAddresses.FromEnvironment(environment));
+            Assert.True(PageAddresses.Names(error.Message));
+            return;
+        }
+        Assert.Equal(new PageAddresses(expected, null), PageAddresses.FromEnvironment(environment));
+    }
+
     [Fact]
     public void A_remote_server_is_reachable_by_the_last_try_of_its_port_and_is_tried_again_only_now_and_then()
     {

@@ -62,6 +62,8 @@ public sealed class DesktopApplication : IApplicationServices
     /// <summary>Opens an http or https address in the browser; throws <see cref="ArgumentException"/> for any other.</summary>
     public void OpenUrl(string url) => _opener.Open(url);
 
+    public bool canOpenUrls => _opener.isAvailable;
+
     internal static string VersionOf(Assembly? assembly)
     {
         var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;

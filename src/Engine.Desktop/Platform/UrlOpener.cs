@@ -19,6 +19,17 @@ internal sealed class UrlOpener
         _start = start ?? StartProcess;
     }
 
+    /// <summary>
+    /// Whether this machine has the opener at all: Windows and macOS always do; elsewhere xdg-open must be on the
+    /// PATH (a machine without a desktop has none, and an address would open nowhere).
+    /// </summary>
+    public bool isAvailable => _available.Value;
+    private readonly Lazy<bool> _available = new(() => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || OnPath("xdg-open"));
+
+    internal static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+
     /// <summary>Throws <see cref="ArgumentException"/> for anything but an absolute http or https address.</summary>
     public static Uri Validate(string? url)
     {

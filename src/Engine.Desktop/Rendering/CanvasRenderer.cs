@@ -135,17 +135,27 @@ internal sealed class CanvasRenderer : IDisposable
         layout.Update(label.text, width / glyphScale, label.wordWrap, font);
         var lineHeight = font.LineHeight * glyphScale;
         var advance = lineHeight * label.lineSpacing;
-        var blockHeight = advance * (layout.lines.Count - 1) + lineHeight;
+        var (first, count) = (0, layout.lines.Count);
+        if (label.scrolls)
+        {
+            // Only whole lines that fit, from the label's first line on; the label learns how far it can scroll.
+            var fit = Math.Max(1, (int)MathF.Floor((height - lineHeight) / advance) + 1);
+            label.lineCount = count;
+            label.visibleLineCount = fit;
+            first = Math.Clamp(label.firstLine, 0, Math.Max(0, count - fit));
+            count = Math.Min(fit, count - first);
+        }
+        var blockHeight = advance * (count - 1) + lineHeight;
         var column = (int)label.alignment % 3;
-        var row = (int)label.alignment / 3;
+        var row = label.scrolls ? 0 : (int)label.alignment / 3;
         var y = topLeft.Y + row switch { 0 => 0f, 1 => (height - blockHeight) / 2f, _ => height - blockHeight };
 
         _batch.glyphTransform = glyphTransform;
-        for (var i = 0; i < layout.lines.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var lineWidth = layout.widths[i] * glyphScale;
+            var lineWidth = layout.widths[first + i] * glyphScale;
             var x = topLeft.X + column switch { 0 => 0f, 1 => (width - lineWidth) / 2f, _ => width - lineWidth };
-            font.DrawText(_batch, layout.lines[i], new XnaVector2(x, y + i * advance), color, 0f, XnaVector2.Zero, new XnaVector2(glyphScale));
+            font.DrawText(_batch, layout.lines[first + i], new XnaVector2(x, y + i * advance), color, 0f, XnaVector2.Zero, new XnaVector2(glyphScale));
         }
         _batch.glyphTransform = Matrix3x2.Identity;
     }

@@ -61,4 +61,5 @@ public static class Application
     public static RuntimePlatform platform => Current.platform;
     public static void Quit() => Current.Quit();
     public static void OpenUrl(string url) => Current.OpenUrl(url);
+    public static bool canOpenUrls => Current.canOpenUrls;
 }

@@ -33,6 +33,9 @@ public interface IApplicationServices
 
     void Quit();
     void OpenUrl(string url);
+
+    /// <summary>Whether <see cref="OpenUrl"/> has something to open an address with (a browser opener on this machine).</summary>
+    bool canOpenUrls => true;
 }
 
 public enum RuntimePlatform

@@ -44,4 +44,24 @@ public sealed class Text : Graphic
             _lineSpacing = value;
         }
     }
+
+    /// <summary>
+    /// A label longer than its box scrolls instead of running out of it: the renderer draws, from the top, only
+    /// the lines that fit, beginning at <see cref="firstLine"/>, and reports how many there are.
+    /// </summary>
+    public bool scrolls { get; set; }
+
+    /// <summary>With <see cref="scrolls"/>: the wrapped lines left out above the box.</summary>
+    public int firstLine
+    {
+        get => _firstLine;
+        set => _firstLine = Math.Max(0, value);
+    }
+    private int _firstLine;
+
+    /// <summary>With <see cref="scrolls"/>: the wrapped lines of the whole text, as the renderer last laid it out (0 before).</summary>
+    public int lineCount { get; set; }
+
+    /// <summary>With <see cref="scrolls"/>: how many lines the box holds, as the renderer last laid it out (0 before).</summary>
+    public int visibleLineCount { get; set; }
 }

@@ -53,8 +53,10 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     /// <summary>The skin browser on the same object; disabled until the skin screen first opens.</summary>
     public CharacterSelectManager? characterSelectManager;
 
-    /// <summary>The terms-of-use page, opened in the browser; a build setting the scene passes in.</summary>
+    /// <summary>The terms-of-use web page, which the terms' page can open in the browser; none unless the release sets one.</summary>
     public string? termsPageUrl;
+    /// <summary>The terms of use, a page of the game.</summary>
+    public GameObject? termsPanel;
 
     private SoundManager? _soundManager;
     private FadeCanvasManager? _fadeCanvasManager;
@@ -288,10 +290,20 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         signInPanel?.OpenFromSettings();
     }
 
+    /// <summary>The terms' page in the game, over whatever is open (the settings, or the main screen).</summary>
     public void TappedTermsButton()
     {
+        if (PopUp.IsShown(termsPanel)) return;
         _soundManager?.ShotButtonSound();
-        if (!string.IsNullOrEmpty(termsPageUrl)) Application.OpenUrl(termsPageUrl);
+        ActiveFalseCharacter();
+        PopUp.Open(termsPanel);
+    }
+
+    /// <summary>Closes the terms: the settings they were opened from stay; over the main screen the figure comes back.</summary>
+    public void DidTappedTermsCloseButton()
+    {
+        if (PopUp.IsShown(settingPanel)) PopUp.Close(termsPanel);
+        else DidTappedExitButton(termsPanel);
     }
 
     /// <summary>

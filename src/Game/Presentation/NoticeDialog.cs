@@ -20,6 +20,9 @@ public sealed class NoticeDialog
     /// <summary>The game's store page, opened when the update notice is closed.</summary>
     public string? storePageUrl;
 
+    /// <summary>Whether the update notice can take the player to the store page: there is one, and a browser to open it.</summary>
+    private bool opensStorePage => !string.IsNullOrEmpty(storePageUrl) && Application.canOpenUrls;
+
     /// <summary>What closing the open notice does: one of the CLOSE_ values.</summary>
     public int noticeCloseType { get; private set; } = CLOSE_NOTHING;
 
@@ -48,6 +51,8 @@ public sealed class NoticeDialog
             NoticeType.SERVER_FAILED => (false, CLOSE_TO_LOBBY, "notice_error_server_start"),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "There is no such notice."),
         };
+        // Without a page to open, the update notice says how to get the new version instead of promising one.
+        if (type == NoticeType.VERSION && !opensStorePage) key = "notice_error_version_no_store";
         if (noticePanel is null) return;
         // Shown first: a label that has never been active has not chosen its language yet.
         noticePanel.SetActive(true);
@@ -82,7 +87,7 @@ public sealed class NoticeDialog
                 toLobby();
                 break;
             case CLOSE_TO_STORE:
-                if (!string.IsNullOrEmpty(storePageUrl)) Application.OpenUrl(storePageUrl);
+                if (opensStorePage) Application.OpenUrl(storePageUrl!);
                 Application.Quit();
                 break;
         }

@@ -159,6 +159,33 @@ internal static class TranslationTable
         ("notice_error_server_start",
             "The game's own server could not start, so nothing is saved for now.\nYour account is kept as it was.\n\nWhat went wrong is in the log:\n@@",
             "게임 서버를 시작하지 못해 지금은 진행 상황이 저장되지 않습니다.\n계정은 그대로 보관됩니다.\n\n원인은 로그에서 확인할 수 있습니다:\n@@"),
+        ("terms_open_browser", "Open in browser", "브라우저에서 열기"),
+        ("terms_body",
+            "These terms apply to Cat Climb, the game you are playing, and to its game server.\n\n"
+            + "1. The game. Cat Climb is free to play. You may play it for your own enjoyment on any computer you use.\n\n"
+            + "2. Your account. On its first start the game makes a guest account for you. You may give it an e-mail address and a password to keep your progress on another computer. Keep your password to yourself: the game asks for it only on its own account screen.\n\n"
+            + "3. Gold, skins and prizes exist only inside the game. They have no value in money and cannot be sold, exchanged or paid out.\n\n"
+            + "4. Fair play. Do not change the game, its server or its messages to gain gold, heights or prizes. Results that the server cannot confirm are not counted.\n\n"
+            + "5. Advertisements. Some rewards are given for watching an advertisement to its end; one closed early gives nothing.\n\n"
+            + "6. The leaderboard shows your best height to other players.\n\n"
+            + "7. Your data. The game server keeps your account, gold, best height, skins and quest progress so that you can play on. The game keeps its settings on your computer. Nothing is sold or given to others.\n\n"
+            + "8. Upkeep. The server may be stopped for upkeep; the game then tells you so. We take care of your progress, but we cannot promise that the service is always there.\n\n"
+            + "9. Changes. A new version of the game may come with new terms; the version you play shows the terms that apply to it.\n\n"
+            + "10. Questions about these terms or your account go to whoever runs the game server you play on.",
+            "이 약관은 지금 플레이하고 있는 게임 Cat Climb과 그 게임 서버에 적용됩니다.\n\n"
+            + "1. 게임. Cat Climb은 무료로 즐길 수 있는 게임입니다. 사용하는 어느 컴퓨터에서나 개인적인 즐거움을 위해 플레이할 수 있습니다.\n\n"
+            + "2. 계정. 게임을 처음 시작하면 게스트 계정이 만들어집니다. 이메일 주소와 비밀번호를 등록하면 다른 컴퓨터에서도 이어서 할 수 있습니다. 비밀번호는 다른 사람에게 알려주지 마세요. 게임은 자체 계정 화면에서만 비밀번호를 묻습니다.\n\n"
+            + "3. 골드, 캐릭터, 상품은 게임 안에서만 쓰입니다. 금전적 가치가 없으며 팔거나 교환하거나 현금으로 받을 수 없습니다.\n\n"
+            + "4. 공정한 플레이. 골드, 기록, 상품을 얻기 위해 게임이나 서버, 그 메시지를 조작하지 마세요. 서버가 확인할 수 없는 결과는 인정되지 않습니다.\n\n"
+            + "5. 광고. 일부 보상은 광고를 끝까지 보면 지급됩니다. 중간에 닫은 광고에는 보상이 없습니다.\n\n"
+            + "6. 랭킹에는 최고 기록이 다른 플레이어에게 표시됩니다.\n\n"
+            + "7. 데이터. 게임 서버는 계속 플레이할 수 있도록 계정, 골드, 최고 기록, 캐릭터, 퀘스트 진행 상황을 보관합니다. 설정은 사용자의 컴퓨터에 저장됩니다. 어떤 정보도 판매하거나 다른 곳에 넘기지 않습니다.\n\n"
+            + "8. 점검. 서버는 점검을 위해 멈출 수 있으며, 그때는 게임이 알려드립니다. 진행 상황을 소중히 다루지만 서비스가 항상 제공된다고 약속할 수는 없습니다.\n\n"
+            + "9. 변경. 새 버전의 게임에는 새 약관이 함께할 수 있습니다. 플레이하는 버전에 적용되는 약관이 그 버전에 표시됩니다.\n\n"
+            + "10. 약관이나 계정에 관한 문의는 플레이하는 게임 서버의 운영자에게 해주세요."),
+        ("notice_error_version_no_store",
+            "The game has been updated.\nPlease install the new version of Cat Climb to keep playing.",
+            "게임이 업데이트 되었습니다.\n계속 플레이하려면 Cat Climb의 새 버전을 설치해주세요."),
         ("notice_error_version",
             "The game has been updated.\nWhen the pop-up ends, you will be taken to the update page.",
             "게임이 업데이트 되었습니다.\n팝업 종료 시 업데이트 페이지로 이동합니다."),

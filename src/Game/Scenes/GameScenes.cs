@@ -26,7 +26,7 @@ public static class GameScenes
         var chosen = options ?? new InGameSceneOptions();
         ScreenArt? art = null;
         ScreenArt Art() => art ??= new ScreenArt();
-        SplashScene.Register(world, Art, chosen.connection, afterSplash, chosen.serverFailure);
+        SplashScene.Register(world, Art, chosen.connection, afterSplash, chosen.serverFailure, chosen.storePageUrl);
         OutGameScene.Register(world, chosen, Art);
         InGameScene.Register(world, chosen);
         world.Scenes.Register(ShowcaseScene.NAME, ShowcaseScene.Build);

@@ -19,9 +19,8 @@ namespace Scenes;
 /// </summary>
 public sealed class InGameCanvas
 {
-    /// <summary>The update notice opens the game's download page; the address belongs to the release, not the device.</summary>
-    public const string STORE_PAGE_URL = "https://catclimb.example/download";
-
+    /// <summary>The page for a new version, which the update notice opens; none unless the release sets one.</summary>
+    public string? storePageUrl { get; set; }
 
     private const float MARGIN = 36f;
     private const float HUD_HEIGHT = 116f;
@@ -73,7 +72,7 @@ public sealed class InGameCanvas
         var canvasObject = new GameObject(SceneNames.IN_GAME_CANVAS);
         canvasObject.AddComponent<Canvas>();
         ui = canvasObject.AddComponent<InGameUIManager>();
-        ui.storePageUrl = STORE_PAGE_URL;
+        ui.storePageUrl = storePageUrl;
         ui.heads.AddRange(_heads);
         for (var i = 0; i < 3; i++)
         {

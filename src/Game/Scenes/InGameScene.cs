@@ -61,6 +61,7 @@ public static class InGameScene
         var seed = options.replay?.seed ?? daily?.seed ?? options.seed?.Invoke() ?? RandomSource.Range(int.MinValue, int.MaxValue);
         var climb = ClimbScene.Build(seed, options.replay, new InGameLook(art));
         climb.camera.backgroundColor = Sky;
+        canvasBuilder.storePageUrl = options.storePageUrl;
         var canvas = canvasBuilder.Build(out var ui);
 
         var generator = climb.generator;

@@ -25,6 +25,12 @@ public sealed class InGameSceneOptions
     /// <summary>Runs to race as ghosts, when the program chooses them (a test, a benchmark); otherwise a daily try brings its own.</summary>
     public IReadOnlyList<Model.ResponseModel.DailyGhost>? ghosts { get; init; }
 
+    /// <summary>The terms of use on the web, which the game's own terms page can open in the browser; none by default.</summary>
+    public string? termsPageUrl { get; init; }
+
+    /// <summary>The page to get a new version from, which the update notice opens; without it the notice says how instead.</summary>
+    public string? storePageUrl { get; init; }
+
     /// <summary>The advertising service the ad controller uses when this scene makes it; none (no advertisement ever loads) by default.</summary>
     public Device.IRewardedAdService? ads { get; init; }
 }

@@ -22,8 +22,9 @@ namespace Scenes;
 /// </summary>
 public sealed class OutGameCanvas
 {
-    /// <summary>The terms of use, opened in the browser; the address belongs to the release, not the device.</summary>
-    public const string TERMS_PAGE_URL = "https://catclimb.example/terms";
+    /// <summary>The release's addresses: the terms on the web and the page for a new version; none unless set.</summary>
+    public string? termsPageUrl { get; set; }
+    public string? storePageUrl { get; set; }
 
     private const float MARGIN = 36f;
     private const float TOP_PILL_HEIGHT = 116f;
@@ -38,7 +39,7 @@ public sealed class OutGameCanvas
 
     private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile;
     private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
-    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart, _daily, _ghost;
+    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart, _daily, _ghost, _left, _right;
     private readonly List<Sprite> _heads = new();
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
@@ -76,6 +77,8 @@ public sealed class OutGameCanvas
         _home = Ui("icon_home");
         _check = Ui("icon_check");
         _restart = Ui("icon_restart");
+        _left = Ui("icon_left");
+        _right = Ui("icon_right");
         _ad = Ui("icon_ad");
         _fullscreen = Ui("icon_fullscreen");
         _globe = Ui("icon_globe");
@@ -113,7 +116,7 @@ public sealed class OutGameCanvas
         var canvasObject = new GameObject(SceneNames.OUT_GAME_CANVAS);
         canvasObject.AddComponent<Canvas>();
         ui = canvasObject.AddComponent<OutGameUIManager>();
-        ui.termsPageUrl = TERMS_PAGE_URL;
+        ui.termsPageUrl = termsPageUrl;
         for (var i = 0; i < 3; i++)
         {
             ui.onImage[i] = _toggleOn[i];
@@ -139,6 +142,7 @@ public sealed class OutGameCanvas
         BuildSettings(root, ui);
         BuildRanking(root, ui, art, services);
         BuildDailyClimb(root, ui, art);
+        BuildTerms(root, ui);
         ui.signInPanel = SignInScreen.Build(root, art, services);
         // Once the gold shop is there: the browser opens it when gold is short.
         _skinScreen.Build(ui.characterPanel!.transform, ui, browser);
@@ -350,6 +354,39 @@ public sealed class OutGameCanvas
         return row;
     }
 
+    /// <summary>The terms of use: the page in the game, its arrows at the right, the browser's button below where it can open.</summary>
+    private void BuildTerms(Transform root, OutGameUIManager ui)
+    {
+        var (panel, box) = Dialog("Terms Panel", root, "terms", new Vector2(940f, 1500f), ui.DidTappedTermsCloseButton);
+        var terms = panel.AddComponent<TermsPanel>();
+        terms.pageUrl = ui.termsPageUrl;
+        terms.body = Label("Terms Text", box.transform, "", 40f, TextAnchor.UpperLeft, Ink, new Vector2(60f, 250f), new Vector2(-170f, -180f));
+        terms.body.wordWrap = true;
+        terms.body.bold = false;
+        terms.body.lineSpacing = 1.2f;
+        terms.body.scrolls = true;
+        Localized(terms.body, "terms_body");
+        (string name, Sprite icon, float y, Action tap)[] arrows =
+        [
+            ("Terms Up Button", _left, -260f, terms.TappedUpButton),
+            ("Terms Down Button", _right, -1010f, terms.TappedDownButton),
+        ];
+        foreach (var (name, icon, y, tap) in arrows)
+        {
+            var arrow = Picture(name, box.transform, _round, new Vector2(1f, 1f), new Vector2(-90f, y), new Vector2(110f, 110f), Centre);
+            var mark = Decoration("Arrow Icon", arrow.transform, icon, Centre, new Vector2(0f, 3f), new Vector2(64f, 64f));
+            // The kit's side arrows, turned a quarter clockwise: left points up, right points down.
+            mark.transform.localRotationZ = -90f;
+            Press(arrow.gameObject, tap);
+        }
+        var browser = Sliced("Terms Browser Button", box.transform, _blue, 0f, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 140f));
+        Decoration("Globe Icon", browser.transform, _globe, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(90f, 90f));
+        Localized(Label("Browser Label", browser.transform, "", 50f, TextAnchor.MiddleCenter, Color.white, new Vector2(130f, 6f), new Vector2(-30f, 0f)), "terms_open_browser");
+        Press(browser.gameObject, terms.TappedBrowserButton);
+        terms.browserButton = browser.gameObject;
+        ui.termsPanel = panel;
+    }
+
     /// <summary>The leaderboard's pop-up, read from the game services each time it opens.</summary>
     private void BuildRanking(Transform root, OutGameUIManager ui, ScreenArt art, Device.IGameServices? services)
     {
@@ -381,7 +418,7 @@ public sealed class OutGameCanvas
         Motion(panel);
         ui.notice.noticePanel = panel;
         ui.notice.noticeText = message;
-        ui.notice.storePageUrl = InGameCanvas.STORE_PAGE_URL;
+        ui.notice.storePageUrl = storePageUrl;
     }
 
     /// <summary>
@@ -402,6 +439,7 @@ public sealed class OutGameCanvas
         navigator.AddLayer(ui.roulettePanel!, ui.DidTappedRouletteExitButton);
         foreach (var popUp in new[] { ui.questPanel!, ui.goldShopPanel!, ui.settingPanel!, ui.rankingPanel!, ui.dailyClimbPanel! })
             navigator.AddLayer(popUp, () => ui.DidTappedExitButton(popUp));
+        navigator.AddLayer(ui.termsPanel!, ui.DidTappedTermsCloseButton);
         navigator.AddLayer(ui.signInPanel!.gameObject, ui.signInPanel.TappedCloseButton);
         navigator.AddLayer(ui.notice.noticePanel!, ui.DidTappedNoticeCloseButton);
     }

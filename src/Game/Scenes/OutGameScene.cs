@@ -39,6 +39,8 @@ public static class OutGameScene
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = Sky;
+        canvasBuilder.termsPageUrl = options.termsPageUrl;
+        canvasBuilder.storePageUrl = options.storePageUrl;
         canvasBuilder.Build(out var ui, options.connection?.gameServices, art);
         return ui;
     }

@@ -30,8 +30,9 @@ public static class SplashScene
     /// offline); <paramref name="nextScene"/> is where the login's answer leads, the lobby unless the command line
     /// asked for another scene.
     /// </summary>
-    public static void Register(World world, Func<ScreenArt> art, ServerConnection? connection, string nextScene = SceneNames.OUT_GAME, string? serverFailure = null) =>
-        world.Scenes.Register(NAME, () => Build(art(), connection, nextScene, serverFailure));
+    public static void Register(World world, Func<ScreenArt> art, ServerConnection? connection, string nextScene = SceneNames.OUT_GAME, string? serverFailure = null,
+        string? storePageUrl = null) =>
+        world.Scenes.Register(NAME, () => Build(art(), connection, nextScene, serverFailure, storePageUrl));
 
     /// <summary>
     /// The splash's picture: its camera, the sunburst, the logo in the game's language and the turning coin. The program shows the same picture while the game's server is still starting, so the splash
@@ -56,7 +57,7 @@ public static class SplashScene
         return logo;
     }
 
-    private static void Build(ScreenArt art, ServerConnection? connection, string nextScene, string? serverFailure)
+    private static void Build(ScreenArt art, ServerConnection? connection, string nextScene, string? serverFailure, string? storePageUrl)
     {
         if (MasterData.Instance is null) new GameObject("MasterData").AddComponent<MasterData>();
         if (NetworkManager.Instance is null)
@@ -80,7 +81,7 @@ public static class SplashScene
         manager.logoImage = logo;
         manager.koreanLogo = art.koreanLogo;
         manager.englishLogo = art.englishLogo;
-        manager.storePageUrl = InGameCanvas.STORE_PAGE_URL;
+        manager.storePageUrl = storePageUrl;
         manager.nextSceneName = nextScene;
         manager.signInPanel = SignInScreen.Build(dialogs.transform, art, connection?.gameServices);
         // Last, so the notice lies over the sign-in screen.

@@ -27,12 +27,13 @@ internal sealed class HudScene : IDisposable
     public readonly HeadlessApplication application;
 
     public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
-        string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null, PriceList? prices = null)
+        string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null, PriceList? prices = null,
+        string? storePageUrl = ReleaseAddresses.STORE)
     {
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
         host = new HeadlessHost(new EngineServices { random = new SeededRandom(1), settings = settings, application = application, log = log });
-        InGameScene.Register(host.world);
+        InGameScene.Register(host.world, new InGameSceneOptions { storePageUrl = storePageUrl });
         if (withLobby) host.world.Scenes.Register(SceneNames.OUT_GAME, () => new GameObject(LOBBY_MARKER));
         host.world.Build(() =>
         {

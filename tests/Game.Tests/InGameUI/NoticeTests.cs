@@ -36,8 +36,23 @@ public class NoticeTests
 
         Assert.False(ui.noticePanel.activeSelf);
         Assert.Equal(closing is Closing.Quits or Closing.OpensStoreAndQuits, scene.application.quitRequested);
-        Assert.Equal(closing == Closing.OpensStoreAndQuits ? [InGameCanvas.STORE_PAGE_URL] : Array.Empty<string>(), scene.application.openedUrls);
+        Assert.Equal(closing == Closing.OpensStoreAndQuits ? [ReleaseAddresses.STORE] : Array.Empty<string>(), scene.application.openedUrls);
         Assert.Equal(closing == Closing.GoesToLobby, GameObject.Find(HudScene.LOBBY_MARKER) is not null);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(ReleaseAddresses.STORE, false)]
+    public void Without_a_store_page_to_open_the_update_notice_says_how_to_get_the_new_version_and_opens_nothing(string? store, bool browser)
+    {
+        using var scene = new HudScene(storePageUrl: store);
+        scene.application.canOpenUrls = browser;
+        scene.ui.ShowNotice(NoticeType.VERSION, null);
+        Assert.Equal(LocalizedText.Resolve("en", "notice_error_version_no_store"), scene.ui.noticeText!.text);
+
+        scene.ui.DidTappedNoticeCloseButton();
+        Assert.True(scene.application.quitRequested);
+        Assert.Empty(scene.application.openedUrls);
     }
 
     [Theory]

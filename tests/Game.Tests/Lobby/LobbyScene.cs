@@ -30,7 +30,7 @@ internal sealed class LobbyScene : IDisposable
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
         host = new HeadlessHost(new EngineServices { random = new SeededRandom(1), settings = settings, application = application });
-        OutGameScene.Register(host.world);
+        OutGameScene.Register(host.world, new InGameSceneOptions { storePageUrl = ReleaseAddresses.STORE, termsPageUrl = ReleaseAddresses.TERMS });
         host.world.Scenes.Register(SceneNames.IN_GAME, () => new GameObject(RUN_MARKER));
         host.world.Build(() =>
         {

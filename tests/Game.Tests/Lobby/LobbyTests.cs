@@ -180,7 +180,7 @@ public class LobbyTests
         first.DidTappedNoticeCloseButton();
         lobby.host.Step();
         Assert.Equal(closing is Closing.Quits or Closing.OpensStoreAndQuits, lobby.application.quitRequested);
-        Assert.Equal(closing == Closing.OpensStoreAndQuits ? [InGameCanvas.STORE_PAGE_URL] : Array.Empty<string>(), lobby.application.openedUrls);
+        Assert.Equal(closing == Closing.OpensStoreAndQuits ? [ReleaseAddresses.STORE] : Array.Empty<string>(), lobby.application.openedUrls);
         Assert.Equal(closing == Closing.ReloadsLobby, !ReferenceEquals(first, lobby.ui));
         Assert.False(lobby.ui.notice.isShown);
     }
@@ -219,12 +219,71 @@ public class LobbyTests
         Assert.NotNull(GameObject.Find(LobbyScene.RUN_MARKER));
     }
 
+    [Theory]
+    [InlineData("en", true, true)]
+    [InlineData("ko", true, true)]
+    [InlineData("en", false, false)]
+    public void The_terms_are_a_page_of_the_game_in_its_language_and_open_in_the_browser_only_where_one_can(string language, bool browser, bool offered)
+    {
+        using var lobby = new LobbyScene(language: language);
+        lobby.application.canOpenUrls = browser;
+        lobby.ui.TappedTermsButton();
+        lobby.Settle();
+
+        var terms = lobby.ui.termsPanel!.GetComponent<TermsPanel>()!;
+        Assert.True(PopUp.IsShown(lobby.ui.termsPanel));
+        Assert.Equal(LocalizedText.Resolve(language, "terms_body"), terms.body!.text);
+        Assert.Empty(lobby.application.openedUrls);
+        Assert.Equal(offered, terms.browserButton!.activeSelf);
+        terms.TappedBrowserButton();
+        Assert.Equal(offered ? [ReleaseAddresses.TERMS] : Array.Empty<string>(), lobby.application.openedUrls);
+    }
+
     [Fact]
-    public void The_terms_button_opens_the_terms_page_in_the_browser()
+    public void The_terms_scroll_a_box_at_a_time_within_their_lines_and_start_from_the_top_each_time_they_open()
     {
         using var lobby = new LobbyScene();
         lobby.ui.TappedTermsButton();
-        Assert.Equal([OutGameCanvas.TERMS_PAGE_URL], lobby.application.openedUrls);
+        var terms = lobby.ui.termsPanel!.GetComponent<TermsPanel>()!;
+        // As the renderer lays them out: 30 lines, 10 in the box, so the last box starts at line 20.
+        (terms.body!.lineCount, terms.body.visibleLineCount) = (30, 10);
+
+        terms.TappedDownButton();
+        Assert.Equal(8, terms.body.firstLine);
+        terms.TappedDownButton();
+        terms.TappedDownButton();
+        Assert.Equal(20, terms.body.firstLine);
+        terms.TappedUpButton();
+        Assert.Equal(12, terms.body.firstLine);
+
+        lobby.ui.DidTappedTermsCloseButton();
+        lobby.Settle();
+        lobby.ui.TappedTermsButton();
+        Assert.Equal(0, terms.body.firstLine);
+        terms.TappedUpButton();
+        Assert.Equal(0, terms.body.firstLine);
+    }
+
+    [Fact]
+    public void Terms_opened_from_the_settings_close_back_to_the_settings_and_from_the_main_screen_bring_the_figure_back()
+    {
+        using var lobby = new LobbyScene();
+        lobby.ui.DidTappedSettingButton();
+        lobby.ui.TappedTermsButton();
+        lobby.Settle();
+        lobby.ui.DidTappedTermsCloseButton();
+        lobby.Settle();
+        Assert.False(lobby.ui.termsPanel!.activeSelf);
+        Assert.True(PopUp.IsShown(lobby.ui.settingPanel));
+        Assert.Empty(lobby.ShownFigures());
+
+        lobby.ui.DidTappedExitButton(lobby.ui.settingPanel);
+        lobby.Settle();
+        lobby.ui.TappedTermsButton();
+        Assert.Empty(lobby.ShownFigures());
+        lobby.ui.DidTappedTermsCloseButton();
+        lobby.Settle();
+        Assert.Equal([0], lobby.ShownFigures());
     }
 
     [Fact]

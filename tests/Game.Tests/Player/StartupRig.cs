@@ -36,7 +36,11 @@ internal sealed class StartupRig : IDisposable
         if (signedIn) services.SignIn(EMAIL);
         application = new HeadlessApplication { systemLanguage = language, isReachable = reachable };
         host = new HeadlessHost(new EngineServices { application = application, log = log }, throwOnComponentFault: true);
-        GameScenes.Register(host.world, new InGameSceneOptions { connection = withServices ? new ServerConnection(client, services) : null });
+        GameScenes.Register(host.world, new InGameSceneOptions
+        {
+            connection = withServices ? new ServerConnection(client, services) : null,
+            storePageUrl = ReleaseAddresses.STORE,
+        });
         host.world.Scenes.sceneLoaded += s => loaded.Add(s.name);
         host.world.Scenes.LoadNow(SceneNames.SPLASH);
     }

@@ -222,7 +222,7 @@ public class StartupTests
 
         rig.lobby.DidTappedNoticeCloseButton();
         Assert.True(rig.application.quitRequested);
-        Assert.Equal(opensStore ? [InGameCanvas.STORE_PAGE_URL] : Array.Empty<string>(), rig.application.openedUrls);
+        Assert.Equal(opensStore ? [ReleaseAddresses.STORE] : Array.Empty<string>(), rig.application.openedUrls);
     }
 
     [Fact]
