@@ -134,7 +134,7 @@ internal sealed class HostGame : Game
         var input = _host.input;
         _host.application.isFocused = IsActive;
         DesktopInput.Apply(input, _layout, IsActive, Mouse.GetState(), Keyboard.GetState(), TouchPanel.GetState(), _quickKeys);
-        if (IsActive && WindowKeys.TogglesFullscreen(input)) ToggleFullscreen();
+        if (IsActive && WindowKeys.TogglesFullscreen(input) && (_graphics.IsFullScreen || _host.application.fullScreenAvailable)) ToggleFullscreen();
         ApplyFullScreenRequest();
         if (_host.application.TakeFrontRequest()) WindowFront.Raise(Window.Handle);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
@@ -190,6 +190,7 @@ internal sealed class HostGame : Game
         var application = _host.application;
         if (application.fullScreenRequested is not { } wanted) return;
         application.fullScreenRequested = null;
+        if (wanted && !application.fullScreenAvailable) return;
         if (wanted != _graphics.IsFullScreen) ToggleFullscreen();
     }
 
@@ -211,6 +212,27 @@ internal sealed class HostGame : Game
         SavePlacement();
     }
 
+    /// <summary>
+    /// Fullscreen asked for, yet after the window system's time to answer the window is still smaller than the
+    /// display in both directions: nothing on this display makes windows fill it (no window manager).
+    /// </summary>
+    private static bool FullscreenRefused(int width, int height)
+    {
+        var display = DisplaySize();
+        return width < display.X && height < display.Y;
+    }
+
+    /// <summary>Back to the window as it is, for good in this run: the game's settings say that fullscreen is not to be had.</summary>
+    private void RefuseFullscreen(int width, int height)
+    {
+        _host.options.log.Write(LogLevel.Warning, $"Fullscreen is not available on this display; the window stays {width}x{height}.");
+        _host.application.fullScreenAvailable = false;
+        _windowedSize = new Point(width, height);
+        SetBackBuffer(width, height, fullscreen: false);
+        _host.application.isFullScreen = false;
+        SavePlacement();
+    }
+
     private static Point DisplaySize()
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -227,6 +249,11 @@ internal sealed class HostGame : Game
         if (!_sizeToCheck || Stopwatch.GetTimestamp() < _settleUntil) return;
         _sizeToCheck = false;
         var (width, height) = X11WindowSize.Of(Window.Handle) ?? (Window.ClientBounds.Width, Window.ClientBounds.Height);
+        if (_graphics.IsFullScreen && FullscreenRefused(width, height))
+        {
+            RefuseFullscreen(width, height);
+            return;
+        }
         var parameters = GraphicsDevice.PresentationParameters;
         if (width == parameters.BackBufferWidth && height == parameters.BackBufferHeight)
         {

@@ -39,6 +39,8 @@ public sealed class DesktopApplication : IApplicationServices
 
     internal bool isFullScreen { get; set; }
 
+    public bool fullScreenAvailable { get; internal set; } = true;
+
     /// <summary>Whether the window has the keyboard's focus, as the host saw it at the start of the frame.</summary>
     public bool isFocused { get; internal set; } = true;
 

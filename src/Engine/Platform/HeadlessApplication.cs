@@ -20,6 +20,7 @@ public sealed class HeadlessApplication : IApplicationServices
     public bool fullScreen { get; set; }
     public bool isFocused { get; set; } = true;
     public bool canOpenUrls { get; set; } = true;
+    public bool fullScreenAvailable { get; set; } = true;
 
     public bool quitRequested { get; private set; }
     public List<string> openedUrls { get; } = new();

@@ -28,6 +28,12 @@ public interface IApplicationServices
         set { }
     }
 
+    /// <summary>
+    /// False once the window system has refused to make the window fill the screen (a display without a window
+    /// manager): the window stays as it was and further requests are ignored.
+    /// </summary>
+    bool fullScreenAvailable => true;
+
     /// <summary>Whether the game has the player's attention: its window is the focused one (a phone's app is in front).</summary>
     bool isFocused => true;
 

@@ -63,15 +63,37 @@ public partial class OutGameUIManager
     /// <summary>The fullscreen button and the language choice as they stand now.</summary>
     public void InitDesktopSettings()
     {
-        var full = World.Current.Services.application.fullScreen;
+        var application = World.Current.Services.application;
+        var full = application.fullScreen;
+        var available = application.fullScreenAvailable;
+        _shownFullscreen = (full, available);
         ShowChoice(fullscreenButton, full);
+        if (fullscreenButton is not null) fullscreenButton.interactable = available || full;
         if (fullscreenLabel is not null)
         {
-            var key = full ? "on" : "off";
+            var key = !available && !full ? "fullscreen_unavailable" : full ? "on" : "off";
             fullscreenLabel.text = LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
         }
         var chosen = Settings.GetInt(SettingsKeys.LANGUAGE, LocalizedText.LANGUAGE_SYSTEM);
         for (var i = 0; i < languageButtons.Count; i++) ShowChoice(languageButtons[i], i == chosen);
+    }
+
+    private (bool full, bool available) _shownFullscreen;
+
+    /// <summary>
+    /// Called every frame while the settings are open: the window may change under them (F11, or a fullscreen the
+    /// display would not grant), and the button follows. A refused fullscreen is not kept for the next start.
+    /// </summary>
+    public void FollowWindowState()
+    {
+        var application = World.Current.Services.application;
+        if ((application.fullScreen, application.fullScreenAvailable) == _shownFullscreen) return;
+        if (!application.fullScreenAvailable && Settings.GetInt(SettingsKeys.FULL_SCREEN, 0) == 1)
+        {
+            Settings.SetInt(SettingsKeys.FULL_SCREEN, 0);
+            Settings.Save();
+        }
+        InitDesktopSettings();
     }
 
     /// <summary>
@@ -83,6 +105,7 @@ public partial class OutGameUIManager
         _soundManager?.ShotButtonSound();
         var application = World.Current.Services.application;
         var full = !application.fullScreen;
+        if (full && !application.fullScreenAvailable) return;
         application.fullScreen = full;
         Settings.SetInt(SettingsKeys.FULL_SCREEN, full ? 1 : 0);
         Settings.Save();

@@ -81,6 +81,7 @@ internal static class TranslationTable
         ("sign_in", "Sign in", "로그인"),
         ("sign_out", "Sign out", "로그아웃"),
         ("fullscreen", "Fullscreen", "전체 화면"),
+        ("fullscreen_unavailable", "N/A", "불가"),
         ("on", "ON", "켜기"),
         ("off", "OFF", "끄기"),
         ("language", "Language", "언어"),

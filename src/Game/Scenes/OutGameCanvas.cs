@@ -340,6 +340,7 @@ public sealed class OutGameCanvas
         Localized(Label("Terms Label", terms.transform, "", 54f, TextAnchor.MiddleCenter, Color.white, new Vector2(130f, 6f), new Vector2(-30f, 0f)), "terms");
         Press(terms.gameObject, ui.TappedTermsButton);
         ui.settingPanel = panel;
+        panel.AddComponent<SettingsWindowWatch>().ui = ui;
     }
 
     /// <summary>A row of the settings: a round badge with its symbol and the row's name, the control to the right.</summary>

@@ -141,7 +141,8 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
 
     /// <summary>
     /// Fullscreen asked for where no window manager can grant it (the bare virtual display): the window keeps its
-    /// size, and the picture must be laid out for that size, not for the screen nobody sees it at.
+    /// size, the picture is laid out for that size, not for the screen nobody sees it at, and the refusal is said
+    /// and not kept for the next start.
     /// </summary>
     [Fact]
     public void The_picture_follows_the_window_that_is_on_screen_after_fullscreen_is_asked_for()
@@ -153,16 +154,24 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
         using var game = ChildProcess.StartGame(environment, "--scene", "Showcase", "--screenshot", screenshot);
         using var cleanUp = WindowManagerTests.KillOnFailure(game);
         var laidOut = 0;
-        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("picture laid out for the window's") == true) Interlocked.Increment(ref laidOut); };
+        var refused = 0;
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains("picture laid out for the window's") == true) Interlocked.Increment(ref laidOut);
+            if (e.Data?.Contains("Fullscreen is not available on this display") == true) Interlocked.Increment(ref refused);
+        };
         game.OutputDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         var window = Xdo.WaitForWindow(display.name, game);
         Waiting.Until(() => Volatile.Read(ref laidOut) > 0, () => { }, "the first picture laid out for the window");
         var before = Volatile.Read(ref laidOut);
-        Xdo.HoldUntil(display.name, window, "F11", () => WindowManagerTests.ReadSettings(_home).GetValueOrDefault(WindowPlacement.FullscreenKey) == 1);
-        // The game asks the window system for the window's real size a moment after asking for fullscreen.
-        Waiting.Until(() => Volatile.Read(ref laidOut) > before, () => { }, "the picture laid out again after fullscreen was asked for");
+        Xdo.HoldUntil(display.name, window, "F11", () => Volatile.Read(ref refused) > 0
+            || WindowManagerTests.ReadSettings(_home).GetValueOrDefault(WindowPlacement.FullscreenKey) == 1);
+        // The game asks the window system for the window's real size a moment after asking for fullscreen, finds
+        // it refused, and goes back to the window as it is, for the next start too.
+        Waiting.Until(() => Volatile.Read(ref laidOut) > before && Volatile.Read(ref refused) > 0, () => { }, "the picture laid out again after fullscreen was refused");
+        Assert.Equal(0, WindowManagerTests.ReadSettings(_home).GetValueOrDefault(WindowPlacement.FullscreenKey));
         var shown = Xdo.Geometry(display.name, window);
         Xdo.Terminate(game);
 

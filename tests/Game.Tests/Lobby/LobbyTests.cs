@@ -382,6 +382,32 @@ public class LobbyTests
         Assert.Same(ui.onButtonSprite, ui.fullscreenButton!.image!.sprite);
     }
 
+    [Fact]
+    public void The_open_settings_follow_the_window_changed_under_them_and_a_refused_fullscreen_says_so_and_is_not_kept()
+    {
+        using var lobby = new LobbyScene();
+        var ui = lobby.ui;
+        ui.DidTappedSettingButton();
+        // F11 in the window, with the settings open.
+        lobby.application.fullScreen = true;
+        lobby.host.Step();
+        Assert.Equal("ON", ui.fullscreenLabel!.text);
+
+        lobby.application.fullScreen = false;
+        ui.TappedFullscreenButton();
+        Assert.Equal(1, lobby.settings.GetInt(SettingsKeys.FULL_SCREEN));
+        // The display has no window manager: the host gives the window back as it was.
+        (lobby.application.fullScreen, lobby.application.fullScreenAvailable) = (false, false);
+        lobby.host.Step();
+        Assert.Equal("N/A", ui.fullscreenLabel.text);
+        Assert.Same(ui.offButtonSprite, ui.fullscreenButton!.image!.sprite);
+        Assert.Equal(0, lobby.settings.GetInt(SettingsKeys.FULL_SCREEN));
+
+        ui.TappedFullscreenButton();
+        Assert.False(lobby.application.fullScreen);
+        Assert.Equal(0, lobby.settings.GetInt(SettingsKeys.FULL_SCREEN));
+    }
+
     private static bool Under(Transform? t, Transform ancestor)
     {
         for (; t is not null; t = t.parent)
