@@ -2,6 +2,8 @@ using Startup;
 
 // The start-up benchmark: the game's window against a bare MonoGame window, each started afresh, in turns.
 //   DISPLAY=:99 dotnet run -c Release --project bench/Startup -- [--starts 20] [--scene NAME]
+// "--idle N" instead measures the share of a core each takes standing still (the game in its lobby) over N seconds,
+// in turns, three times each.
 // "--bare-window" is the anchor's own process.
 if (args.Contains("--bare-window"))
 {
@@ -22,6 +24,29 @@ string[] gameArgs = sceneAt >= 0 && sceneAt + 1 < args.Length ? ["--scene", args
 var game = Path.Combine(AppContext.BaseDirectory, "CatClimb.dll");
 var self = typeof(BareWindow).Assembly.Location;
 var home = Directory.CreateTempSubdirectory("catclimb-startup-").FullName;
+var idleAt = Array.IndexOf(args, "--idle");
+if (idleAt >= 0)
+{
+    var seconds = idleAt + 1 < args.Length && int.TryParse(args[idleAt + 1], out var s) && s > 0 ? s : 10;
+    var shares = new Dictionary<string, List<double>> { ["game"] = [], ["bare"] = [] };
+    try
+    {
+        for (var round = 0; round < 3; round++)
+            foreach (var (kind, program, programArgs) in new[] { ("game", game, gameArgs), ("bare", self, new[] { "--bare-window" }) })
+            {
+                var (start, percent) = StartRun.Idle(kind, program, programArgs, home, TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(seconds));
+                Console.WriteLine(start.hung ? $"{kind}: no frame within {StartRun.Limit.TotalSeconds:F0} s" : $"{round + 1} {kind}: {percent:F1} % of a core");
+                if (!start.hung) shares[kind].Add(percent);
+            }
+    }
+    finally
+    {
+        Directory.Delete(home, recursive: true);
+    }
+    Console.WriteLine($"standing still over {seconds} s: game {string.Join(", ", shares["game"].Select(p => $"{p:F1}"))} %; " +
+        $"bare window {string.Join(", ", shares["bare"].Select(p => $"{p:F1}"))} % of a core");
+    return 0;
+}
 var results = new List<StartRun.Start>();
 try
 {

@@ -13,7 +13,29 @@ internal static class StartRun
 
     public sealed record Start(string kind, double ms, bool hung, string errors);
 
-    public static Start Once(string kind, string program, IReadOnlyList<string> args, string home)
+    public static Start Once(string kind, string program, IReadOnlyList<string> args, string home) => Run(kind, program, args, home, null);
+
+    /// <summary>
+    /// Starts the program, lets it settle for <paramref name="settle"/> after its first frame (the game's lobby is
+    /// drawn by then) and measures the share of one core it takes while it stands still over <paramref name="measure"/>.
+    /// </summary>
+    public static (Start start, double percentOfCore) Idle(string kind, string program, IReadOnlyList<string> args, string home, TimeSpan settle, TimeSpan measure)
+    {
+        var percent = double.NaN;
+        var start = Run(kind, program, args, home, process =>
+        {
+            Thread.Sleep(settle);
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            Thread.Sleep(measure);
+            process.Refresh();
+            percent = (process.TotalProcessorTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds * 100;
+        });
+        return (start, percent);
+    }
+
+    private static Start Run(string kind, string program, IReadOnlyList<string> args, string home, Action<Process>? whileShown)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
         {
@@ -45,6 +67,7 @@ internal static class StartRun
         process.BeginErrorReadLine();
         var hung = !shown.Task.Wait(Limit);
         var ms = clock.Elapsed.TotalMilliseconds;
+        if (!hung) whileShown?.Invoke(process);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
         lock (errors) return new Start(kind, ms, hung, errors.ToString());

@@ -5,6 +5,7 @@ using Engine.Desktop.Rendering;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Timing;
 using Engine.Platform;
+using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -59,6 +60,15 @@ internal sealed class HostGame : Game
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
     private readonly PictureFiles _files;
+
+    /// <summary>
+    /// A picture that has not changed is left standing rather than drawn again, but never longer than this: the
+    /// window system may have lost what was on screen (a window that covered it, without a compositor), and a
+    /// change the fingerprint cannot see would show this late at worst.
+    /// </summary>
+    private static readonly TimeSpan StillPictureRedraw = TimeSpan.FromSeconds(0.25);
+    private (int fingerprint, PictureLayout layout)? _painted;
+    private long _paintedAt;
 
     public HostGame(DesktopHost host, World world, FontLibrary fonts, PictureFiles files)
     {
@@ -180,7 +190,13 @@ internal sealed class HostGame : Game
     private void RenderPicture()
     {
         if (_painter is null) return;
+        var now = Stopwatch.GetTimestamp();
+        var picture = (PictureFingerprint.Of(_world), _layout);
+        // A run that writes a screenshot paints every frame: the file is the last frame's picture, as it was asked.
+        var still = _capture is null && _windowCapture is null && _painted == picture;
+        if (still && Stopwatch.GetElapsedTime(_paintedAt, now) < StillPictureRedraw) return;
         _painter.Paint(_world, _layout);
+        (_painted, _paintedAt) = (picture, now);
         _drawn = true;
     }
 
