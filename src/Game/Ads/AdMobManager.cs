@@ -20,9 +20,6 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
 {
     /// <summary>The rewarded ad unit; a build setting, not stored on the device.</summary>
     public const string REWARDED_AD_UNIT_ID = "catclimb-desktop-rewarded";
-    /// <summary>The picture the game is drawn for: 9:16, upright.</summary>
-    public const float PORTRAIT_ASPECT = 0.5625f;
-    public const int RESOLUTION_WIDTH = 1080;
 
     /// <summary>The advertising service; set by whoever makes the controller, before its first frame.</summary>
     public IRewardedAdService? adService;
@@ -38,6 +35,12 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     private readonly Dictionary<AdType, string> _receipts = new();
 
     protected override bool survivesSceneLoads => true;
+
+    /// <summary>
+    /// Raised on the main thread, once for each advertisement that paid, with the purpose it was shown for: the
+    /// screen that asked for it grants its reward.
+    /// </summary>
+    public event Action<AdType>? rewardEarned;
 
     /// <summary>The purpose of the last show request; DOUBLE_ROULETTE until the first.</summary>
     public AdType adType => _adType;
@@ -55,7 +58,6 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     {
         adService?.Initialize(() => { });
         RequestRewardedAD();
-        SetResolution();
     }
 
     // ---- loading ---------------------------------------------------------------------------------------------
@@ -152,97 +154,33 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         if (reward.receipt is { } receipt) _receipts[_adType] = receipt;
         else _receipts.Remove(_adType);
         Debug.Log("HandleRewardedAdRewarded event received for " + reward.amount.ToString(CultureInfo.InvariantCulture) + " " + reward.type);
-        switch (_adType)
-        {
-            case AdType.DOUBLE_ROULETTE:
-                DoubleWheelPrize();
-                break;
-            case AdType.REVIVE:
-                InGameInterface()?.ReviveRoutine();
-                break;
-            case AdType.EARN_CHARACTER:
-                SceneObjects.AdSkinBrowser.Find()?.UpdateAdSkinIndex();
-                break;
-            case AdType.DOUBLE_GOLD:
-                InGameInterface()?.DoubleGoldRoutine();
-                break;
-            case AdType.EARN_GOLD:
-                NetworkManager.Instance?.InsertIAP(ShopIds.FREE_GOLD, "");
-                break;
-        }
+        rewardEarned?.Invoke(_adType);
         RequestRewardedAD();
     }
 
-    /// <summary>
-    /// The receipt of the advertisement last watched for this purpose, for the request that pays it; each is handed
-    /// out once. Null when none was earned: the server then pays as without the advertisement, or refuses.
-    /// </summary>
     private void EndShowing()
     {
         _isShowing = false;
         Time.Release(SpeedHolds.ADVERTISEMENT);
     }
 
+    /// <summary>
+    /// The receipt of the advertisement last watched for this purpose, for the request that pays it; each is handed
+    /// out once. Null when none was earned: the server then pays as without the advertisement, or refuses.
+    /// </summary>
     public string? TakeReceipt(AdType purpose) => _receipts.Remove(purpose, out var receipt) ? receipt : null;
-
-    private static InGameUIManager? InGameInterface() => SceneObjects.RunInterface.Find();
-
-    /// <summary>The wheel's prize is claimed doubled, and the lobby goes back to its main screen.</summary>
-    private static void DoubleWheelPrize()
-    {
-        if (SceneObjects.Wheel.Find() is not { } wheel) return;
-        NetworkManager.Instance?.SetRouletteReward(MasterData.Instance?.Uid!, true, wheel.rewardGold);
-        wheel.rewardGold = 0;
-        wheel.gameObject.SetActive(false);
-        if (SceneObjects.Lobby.Find() is not IAdRewardLobby lobby) return;
-        lobby.mainPanel?.SetActive(true);
-        lobby.SetSelectedCharacterEnable();
-    }
 
     // ---- the death path --------------------------------------------------------------------------------------
 
-    /// <summary>The death-advertisement path. Offline it does nothing: the network notice covers the run.</summary>
-    public void ShowInterstitialAd()
+    /// <summary>
+    /// The death-advertisement path: it shows nothing, resets the count of game overs to the next one, and lets the
+    /// run go on to its offer or result. Offline it does nothing: the network notice covers the run.
+    /// </summary>
+    public void ShowInterstitialAd(Action afterwards)
     {
         if (!Application.isReachable) return;
         Debug.Log("HandleAdClosed event received");
         Settings.SetInt(SettingsKeys.DEATH_COUNT, 0);
-
-        var inGameUIManager = SceneObjects.RunInterface.Find();
-        var inGameManager = SceneObjects.RunController.Find();
-        if (inGameManager is null || !inGameManager.isGameOver) return;
-        if (inGameManager.isRevived) inGameUIManager?.TappedContinueExitButton();
-        else inGameUIManager?.ContinueRoutine();
-    }
-
-    // ---- the picture -----------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Fits the main camera's viewport to a 9:16 picture with bars. The desktop host already draws a letterboxed
-    /// 9:16 picture and chooses its back buffer itself, so the render resolution is not set here; the viewport is,
-    /// so a screen of another shape still gets the bars.
-    /// </summary>
-    public static void SetResolution()
-    {
-        var (w, h) = (Screen.width, Screen.height);
-        if (w <= 0 || h <= 0 || Camera.main is not { } camera) return;
-        camera.rect = ViewportFor(w, h);
-    }
-
-    /// <summary>The render resolution a phone of this screen would get: 1080 wide, the screen's shape kept.</summary>
-    public static (int width, int height) ResolutionFor(int width, int height) =>
-        (RESOLUTION_WIDTH, (int)((float)height / width * RESOLUTION_WIDTH));
-
-    /// <summary>The camera's viewport, in screen fractions, that shows a 9:16 picture centred on this screen.</summary>
-    public static Rect ViewportFor(int width, int height)
-    {
-        var aspect = (float)width / height;
-        if (aspect > PORTRAIT_ASPECT)
-        {
-            var share = PORTRAIT_ASPECT / aspect;
-            return new Rect((1f - share) / 2f, 0f, share, 1f);
-        }
-        var heightShare = aspect / PORTRAIT_ASPECT;
-        return new Rect(0f, (1f - heightShare) / 2f, 1f, heightShare);
+        afterwards();
     }
 }

@@ -13,18 +13,13 @@ public static class SceneObjects
     public static readonly SceneObject<SplashManager> Splash = new(SceneNames.SPLASH_MANAGER, SceneNames.SPLASH);
     public static readonly SceneObject<INoticeHost> SplashNotice = new(SceneNames.SPLASH_MANAGER, SceneNames.SPLASH);
 
-    public static readonly SceneObject<OutGameUIManager> Lobby = new(SceneNames.OUT_GAME_CANVAS, SceneNames.OUT_GAME);
     public static readonly SceneObject<INoticeHost> LobbyNotice = new(SceneNames.OUT_GAME_CANVAS, SceneNames.OUT_GAME);
-    public static readonly SceneObject<CharacterSelectManager> SkinBrowser = new(SceneNames.OUT_GAME_CANVAS, SceneNames.OUT_GAME);
-    public static readonly SceneObject<IAdRewardSkinBrowser> AdSkinBrowser = new(SceneNames.OUT_GAME_CANVAS, SceneNames.OUT_GAME);
-    public static readonly SceneObject<RouletteManager> Wheel = new(SceneNames.ROULETTE_PANEL, SceneNames.OUT_GAME);
 
     public static readonly SceneObject<InGameUIManager> RunInterface = new(SceneNames.IN_GAME_CANVAS, SceneNames.IN_GAME);
     public static readonly SceneObject<INoticeHost> RunNotice = new(SceneNames.IN_GAME_CANVAS, SceneNames.IN_GAME);
-    public static readonly SceneObject<InGameManager> RunController = new(SceneNames.IN_GAME_MANAGER, SceneNames.IN_GAME);
 
     public static IReadOnlyList<ISceneObject> All { get; } =
-        [Splash, SplashNotice, Lobby, LobbyNotice, SkinBrowser, AdSkinBrowser, Wheel, RunInterface, RunNotice, RunController];
+        [Splash, SplashNotice, LobbyNotice, RunInterface, RunNotice];
 
     /// <summary>The notice dialog of the active scene; null while a scene is being replaced.</summary>
     public static INoticeHost? ActiveNotice() => SceneManager.GetActiveScene().name switch

@@ -3,20 +3,14 @@ using Util;
 
 namespace Manager.InGame;
 
-/// <summary>The interface's dialogs: pause and the notice.</summary>
+/// <summary>The handlers of the pause (its button, its keys, the focus) and of the notice.</summary>
 public partial class InGameUIManager
 {
-    // ---- pause -----------------------------------------------------------------------------------------------
-
     public void TappedPauseButton()
     {
         if (_inGameManager is { isGameOver: true } || run.ended) return;
-        Time.Hold(SpeedHolds.PAUSE);
         run.Enter(RunPhase.PAUSED);
-        _soundManager?.SetBgmState(false);
-        if (pausePanel is null || pausePanel.activeSelf) return;
-        _soundManager?.ShotButtonSound();
-        pausePanel.SetActive(true);
+        pause.Open(_soundManager);
     }
 
     /// <summary>The pause dialog's resume: play restarts at 1.2 with the cat at rest, and the music comes back if it is on.</summary>
@@ -34,41 +28,29 @@ public partial class InGameUIManager
     /// </summary>
     private void PauseKey()
     {
-        if (IsShown(noticePanel)) return;
-        if (IsShown(pausePanel))
+        if (notice.isShown) return;
+        if (pause.isOpen)
         {
             TappedExitButton(pausePanel);
             return;
         }
-        if (pauseButton is { gameObject.activeInHierarchy: true, interactable: true }) TappedPauseButton();
+        if (pause.canPause) TappedPauseButton();
     }
 
     /// <summary>
     /// The window losing the focus pauses a run in play, as the pause button would (unless the setting says to
-    /// play on): a player who switched away comes back to the pause dialog, not to a cat long fallen. Nothing held
-    /// when the focus went carries over: the window reads every key and button as released while it is away, and
-    /// the resume starts the cat from rest.
+    /// play on). Nothing held when the focus went carries over: the window reads every key and button as released
+    /// while it is away, and the resume starts the cat from rest.
     /// </summary>
     private void PauseOnFocusLoss()
     {
-        var focused = Application.isFocused;
-        var lost = _hadFocus && !focused;
-        _hadFocus = focused;
-        if (!lost || Settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1) != 1 || IsShown(noticePanel)) return;
-        if (pauseButton is { gameObject.activeInHierarchy: true, interactable: true } && !IsShown(pausePanel)) TappedPauseButton();
+        if (!pause.FocusLost() || Settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1) != 1 || notice.isShown) return;
+        if (pause.canPause && !pause.isOpen) TappedPauseButton();
     }
-
-    private bool _hadFocus = true;
-
-    // ---- notices ---------------------------------------------------------------------------------------------
 
     public void ShowNotice(NoticeType type, string? extra) => notice.Show(type, extra);
 
     /// <summary>The network notice abandons the run as it stands: straight to the lobby, without the fader.</summary>
     public void DidTappedNoticeCloseButton() => notice.Close(() =>
-    {
-        SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME);
-    });
-
-    private static bool IsShown(GameObject? panel) => panel is { activeInHierarchy: true };
+        SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME));
 }

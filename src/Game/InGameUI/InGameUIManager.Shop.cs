@@ -8,86 +8,25 @@ using Model.Protocol;
 
 namespace Manager.InGame;
 
-/// <summary>The interface's switches and its opening shop: music, sound and vibration, the shield and the start dash.</summary>
+/// <summary>The item cards' handlers and the sound switches': the shield and the start dash, the continue for gold, music, sound and vibration.</summary>
 public partial class InGameUIManager
 {
-    // ---- settings switches -----------------------------------------------------------------------------------
+    public void TappedBgmButton() => pause.switches.TapBgm(_soundManager);
 
-    private void SetToggleImage()
-    {
-        ShowFace(bgmToggle, BGM_TOGGLE, Settings.GetInt(SettingsKeys.BGM_ENABLED, 1));
-        ShowFace(sfxToggle, SFX_TOGGLE, Settings.GetInt(SettingsKeys.SFX_ENABLED, 1));
-        ShowFace(vibToggle, VIB_TOGGLE, Settings.GetInt(SettingsKeys.VIB_ENABLED, 1));
-    }
-
-    public void TappedBgmButton() => _soundManager?.SetBgmState(Flip(SettingsKeys.BGM_ENABLED, bgmToggle, BGM_TOGGLE) == 1);
-
-    public void TappedSfxButton() => _soundManager?.SetSfxState(Flip(SettingsKeys.SFX_ENABLED, sfxToggle, SFX_TOGGLE) == 1);
+    public void TappedSfxButton() => pause.switches.TapSfx(_soundManager);
 
     /// <summary>Only stored: the sound player reads the switch at every bounce.</summary>
-    public void TappedVibrationButton() => Flip(SettingsKeys.VIB_ENABLED, vibToggle, VIB_TOGGLE);
+    public void TappedVibrationButton() => pause.switches.TapVibration();
 
-    private int Flip(string key, Button? toggle, int face)
-    {
-        var value = Settings.GetInt(key, 1) == 1 ? 0 : 1;
-        Settings.SetInt(key, value);
-        ShowFace(toggle, face, value);
-        return value;
-    }
-
-    private void ShowFace(Button? toggle, int face, int value)
-    {
-        if (toggle?.image is not { } picture) return;
-        picture.sprite = value == 1 ? onImage[face] : offImage[face];
-    }
-
-    // ---- the opening shop ------------------------------------------------------------------------------------
-
-    private void InitBuyButtons()
-    {
-        foreach (var button in new[] { shieldButton, boostButton, reviveButton, x2Button })
-        {
-            if (button is null) continue;
-            var colors = button.colors;
-            colors.disabledColor = DisabledGrey;
-            button.colors = colors;
-        }
-        OfferOnlyWhatIsAffordable();
-    }
-
-    /// <summary>Puts a button out of use (the name notwithstanding): switched off, not interactable, greyed.</summary>
-    public void EnableButton(Button? button)
-    {
-        if (button is null) return;
-        button.enabled = false;
-        button.interactable = false;
-        if (button.image is { } picture) picture.color = _color;
-    }
-
-    /// <summary>Puts an item's button back in use after a refusal.</summary>
-    private void RestoreButton(Button? button)
-    {
-        if (button is null) return;
-        button.enabled = true;
-        button.interactable = true;
-        if (button.image is { } picture) picture.color = Color.white;
-    }
-
-    /// <summary>
-    /// No card offers what the balance, less what is already asked for, cannot buy: the server has not charged an
-    /// item asked for yet, so a second one checked against the balance alone could be granted and then refused.
-    /// </summary>
-    private void OfferOnlyWhatIsAffordable()
-    {
-        if (run.shield != ItemState.OFFERED || !CanAfford(prices.shield)) EnableButton(shieldButton);
-        if (run.boost != ItemState.OFFERED || !CanAfford(prices.boost)) EnableButton(boostButton);
-        if (run.revive != ItemState.OFFERED || !CanAfford(prices.revive)) EnableButton(reviveButton);
-    }
-
-    public void TappedBuyShieldButton() => BuyItem(ItemIds.SHIELD, shieldButton);
+    public void TappedBuyShieldButton() => BuyItem(ItemIds.SHIELD);
 
     /// <summary>Nothing is made here: the cat dashes once the dash is on.</summary>
-    public void TappedBuyBoostButton() => BuyItem(ItemIds.BOOST, boostButton);
+    public void TappedBuyBoostButton() => BuyItem(ItemIds.BOOST);
+
+    /// <summary>Puts a button out of use (the name notwithstanding): switched off, not interactable, greyed.</summary>
+    public void EnableButton(Button? button) => ItemOffers.PutOutOfUse(button);
+
+    private void OfferOnlyWhatIsAffordable() => items.OfferOnlyWhatIsAffordable(run, balance, prices);
 
     private bool CanAfford(int price) => run.CanAfford(balance, price);
 
@@ -107,11 +46,11 @@ public partial class InGameUIManager
     /// server client in the process (a test, a scene run on its own) there is nobody to take the price, so it is
     /// taken here, as the server would.
     /// </summary>
-    private bool BuyItem(int itemUid, Button? button)
+    private bool BuyItem(int itemUid)
     {
         var price = prices.ItemPrice(itemUid);
         if (!CanAfford(price) || !CanPay() || !run.Ask(itemUid, price)) return false;
-        EnableButton(button);
+        ItemOffers.PutOutOfUse(items.ButtonFor(itemUid));
         OfferOnlyWhatIsAffordable();
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
@@ -139,13 +78,7 @@ public partial class InGameUIManager
         }
         Debug.Log($"ITEM REFUSED / {itemUid} answered {status?.ToString(CultureInfo.InvariantCulture) ?? "nothing"}");
         ShowNotice(status == Status.NOT_ENOUGH_GOLD ? NoticeType.NO_GOLD : NoticeType.PURCHASE_FAILED, null);
-        var button = itemUid switch
-        {
-            ItemIds.SHIELD => shieldButton,
-            ItemIds.BOOST => boostButton,
-            _ => reviveButton,
-        };
-        if (CanAfford(prices.ItemPrice(itemUid))) RestoreButton(button);
+        if (CanAfford(prices.ItemPrice(itemUid))) ItemOffers.Restore(items.ButtonFor(itemUid));
         OfferOnlyWhatIsAffordable();
         if (itemUid == ItemIds.REVIVE) ResumeContinueCountdown();
     }

@@ -20,7 +20,7 @@ namespace Manager.OutGame;
 /// reach a bare browser too.
 /// </para>
 /// </summary>
-public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
+public class CharacterSelectManager : Behaviour
 {
     /// <summary>Figures of skins not yet owned are shown dimmed; owned ones in their own colours.</summary>
     public static readonly Color LockedFigureColor = new(0.4f, 0.4f, 0.4f, 1f);
@@ -84,6 +84,7 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         _started = true;
         _networkManager = NetworkManager.Instance;
         Listen(true);
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned += AdPaid;
         GetTimerRemain();
         InitSkinUnlock();
         InitButtonText();
@@ -98,7 +99,16 @@ public class CharacterSelectManager : Behaviour, IAdRewardSkinBrowser
         if (isTimerRemained) UpdateTimer();
     }
 
-    protected override void OnDestroy() => Listen(false);
+    protected override void OnDestroy()
+    {
+        Listen(false);
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned -= AdPaid;
+    }
+
+    private void AdPaid(AdType purpose)
+    {
+        if (purpose == AdType.EARN_CHARACTER && isActiveAndEnabled) UpdateAdSkinIndex();
+    }
 
     // ---- start ---------------------------------------------------------------------------------------------
 

@@ -11,17 +11,19 @@ namespace Manager.OutGame;
 /// </summary>
 public partial class OutGameUIManager
 {
-    /// <summary>Index of each switch in <see cref="onImage"/> and <see cref="offImage"/>.</summary>
-    public const int BGM_TOGGLE = 0;
-    public const int SFX_TOGGLE = 1;
-    public const int VIB_TOGGLE = 2;
+    public const int BGM_TOGGLE = SoundSwitches.BGM;
+    public const int SFX_TOGGLE = SoundSwitches.SFX;
+    public const int VIB_TOGGLE = SoundSwitches.VIB;
 
-    public Button? bgmToggle;
-    public Button? sfxToggle;
-    public Button? vibToggle;
-    /// <summary>One pair per switch (music, sound, vibration), as the run's pause dialog has them: each face says what it switches.</summary>
-    public readonly Sprite?[] onImage = new Sprite?[3];
-    public readonly Sprite?[] offImage = new Sprite?[3];
+    /// <summary>The music, sound and vibration switches, as the run's pause dialog has them.</summary>
+    public readonly SoundSwitches switches = new();
+
+    public Button? bgmToggle { get => switches.bgmToggle; set => switches.bgmToggle = value; }
+    public Button? sfxToggle { get => switches.sfxToggle; set => switches.sfxToggle = value; }
+    public Button? vibToggle { get => switches.vibToggle; set => switches.vibToggle = value; }
+    /// <summary>One pair per switch (music, sound, vibration), indexed by <see cref="BGM_TOGGLE"/> and its neighbours.</summary>
+    public Sprite?[] onImage => switches.onImage;
+    public Sprite?[] offImage => switches.offImage;
 
     public Button? fullscreenButton;
     public Text? fullscreenLabel;
@@ -31,34 +33,13 @@ public partial class OutGameUIManager
     /// <summary>One per language choice, in the order of LocalizedText's LANGUAGE_ values: system, Korean, English.</summary>
     public readonly List<Button> languageButtons = new();
 
-    /// <summary>Each switch shows its stored state; a switch never touched is on.</summary>
-    public void InitToggles()
-    {
-        ShowToggle(bgmToggle, BGM_TOGGLE, Settings.GetInt(SettingsKeys.BGM_ENABLED, 1) == 1);
-        ShowToggle(sfxToggle, SFX_TOGGLE, Settings.GetInt(SettingsKeys.SFX_ENABLED, 1) == 1);
-        ShowToggle(vibToggle, VIB_TOGGLE, Settings.GetInt(SettingsKeys.VIB_ENABLED, 1) == 1);
-    }
+    public void InitToggles() => switches.ShowStored();
 
-    public void TappedBgmButton() => _soundManager?.SetBgmState(Flip(SettingsKeys.BGM_ENABLED, bgmToggle, BGM_TOGGLE));
+    public void TappedBgmButton() => switches.TapBgm(_soundManager);
 
-    public void TappedSfxButton() => _soundManager?.SetSfxState(Flip(SettingsKeys.SFX_ENABLED, sfxToggle, SFX_TOGGLE));
+    public void TappedSfxButton() => switches.TapSfx(_soundManager);
 
-    /// <summary>Vibration reads its key each time it fires, so storing it is all there is to do.</summary>
-    public void TappedVibrationButton() => Flip(SettingsKeys.VIB_ENABLED, vibToggle, VIB_TOGGLE);
-
-    /// <summary>Stores the switch's other state and shows it; true when it is now on.</summary>
-    private bool Flip(string key, Button? toggle, int index)
-    {
-        var on = Settings.GetInt(key, 1) != 1;
-        Settings.SetInt(key, on ? 1 : 0);
-        ShowToggle(toggle, index, on);
-        return on;
-    }
-
-    private void ShowToggle(Button? toggle, int index, bool on)
-    {
-        if (toggle?.image is { } face) face.sprite = on ? onImage[index] : offImage[index];
-    }
+    public void TappedVibrationButton() => switches.TapVibration();
 
     /// <summary>The fullscreen button and the language choice as they stand now.</summary>
     public void InitDesktopSettings()

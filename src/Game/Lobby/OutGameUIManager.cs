@@ -82,11 +82,22 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _networkManager = NetworkManager.Instance;
         _masterData = MasterData.Instance;
         Listen(true);
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned += AdPaid;
         _networkManager?.CheckVersion().Then(this, VersionAnswered);
         InitRoutine();
     }
 
-    protected override void OnDestroy() => Listen(false);
+    protected override void OnDestroy()
+    {
+        Listen(false);
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned -= AdPaid;
+    }
+
+    /// <summary>The free gold's advertisement paid: the gold is the server's to give, on the advertisement's receipt.</summary>
+    private void AdPaid(AdType purpose)
+    {
+        if (purpose == AdType.EARN_GOLD) _networkManager?.InsertIAP(Model.Protocol.ShopIds.FREE_GOLD, "");
+    }
 
     /// <summary>The lobby shows the player state and follows it: every figure here changes when the state does.</summary>
     private void Listen(bool on)

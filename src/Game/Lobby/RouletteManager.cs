@@ -62,6 +62,21 @@ public class RouletteManager : Behaviour
         _masterData = MasterData.Instance;
         _networkManager = NetworkManager.Instance;
         CheckRoulette();
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned += AdPaid;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AdMobManager.Instance is { } ads) ads.rewardEarned -= AdPaid;
+    }
+
+    /// <summary>The doubling advertisement paid: the prize is claimed doubled, and the lobby goes back to its main screen.</summary>
+    private void AdPaid(AdType purpose)
+    {
+        if (purpose != AdType.DOUBLE_ROULETTE || !gameObject.activeInHierarchy) return;
+        _networkManager?.SetRouletteReward(_masterData?.Uid!, true, rewardGold);
+        rewardGold = 0;
+        BackToLobby();
     }
 
     /// <summary>Asks whether a spin is there; the answer (in the player state) locks or frees the button.</summary>
@@ -194,7 +209,7 @@ public class RouletteManager : Behaviour
         BackToLobby();
     }
 
-    /// <summary>The advertisement controller claims the doubled prize on the reward and closes the wheel itself.</summary>
+    /// <summary>The doubled prize is claimed when the advertisement pays (<see cref="AdPaid"/>).</summary>
     public void TappedX2Button()
     {
         SoundManager.Instance?.ShotButtonSound();

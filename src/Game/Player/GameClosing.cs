@@ -15,7 +15,7 @@ public static class GameClosing
     /// <summary>True when nothing was left on the way to the server.</summary>
     public static bool Run(TimeSpan patience)
     {
-        GameObject.Find(SceneNames.IN_GAME_CANVAS)?.GetComponent<InGameUIManager>()?.GameClosing();
+        SceneObjects.RunInterface.Find()?.GameClosing();
         return NetworkManager.Instance?.WaitForTransfers(patience) ?? true;
     }
 }

@@ -24,9 +24,15 @@ public class RunPresenter : Behaviour, IRunPresenter
         if (deathCount >= DEATH_AD_COUNT)
         {
             SoundManager.Instance?.StopBGM();
-            AdMobManager.Instance?.ShowInterstitialAd();
+            AdMobManager.Instance?.ShowInterstitialAd(() => Decide(revived));
             return;
         }
+        Decide(revived);
+    }
+
+    /// <summary>A run revived once goes to its result; otherwise the continue is offered.</summary>
+    private void Decide(bool revived)
+    {
         if (revived) ui?.TappedContinueExitButton();
         else ui?.ContinueRoutine();
     }

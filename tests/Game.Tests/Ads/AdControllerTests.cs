@@ -15,16 +15,18 @@ public class AdControllerTests
     private const string UID = "p-5";
 
     /// <summary>The skin browser as the rewards see it.</summary>
-    private sealed class LobbyProbe : Behaviour, IAdRewardSkinBrowser
+    /// <summary>Stands in for the skin browser: counts the skin advertisements paid to it, and on which thread.</summary>
+    private sealed class LobbyProbe : Behaviour
     {
         public int adSkinCounts;
         public int? adSkinThread;
 
-        public void UpdateAdSkinIndex()
+        protected override void Start() => AdMobManager.Instance!.rewardEarned += purpose =>
         {
+            if (purpose != AdType.EARN_CHARACTER) return;
             adSkinCounts++;
             adSkinThread = Environment.CurrentManagedThreadId;
-        }
+        };
     }
 
     /// <summary>A lobby with the process controllers, the wheel holding a prize of 70, and the main screen hidden under it.</summary>
@@ -62,6 +64,7 @@ public class AdControllerTests
                 lobby.characters.Add(figure);
                 wheel = new GameObject(SceneNames.ROULETTE_PANEL, canvas.transform).AddComponent<RouletteManager>();
                 wheel.rewardGold = 70;
+                wheel.outGameUIManager = lobby;
             });
             host.world.Scenes.LoadNow(SceneNames.OUT_GAME);
             host.Step();
@@ -199,24 +202,5 @@ public class AdControllerTests
         Assert.Equal(AdType.EARN_CHARACTER, scene.controller.adType);
         Assert.Equal(0, scene.ads.latest.shows);
         Assert.False(scene.controller.isShowingAd);
-    }
-
-    [Theory]
-    [InlineData(1080, 2340, 1080, 2340, 0f, 7f / 78f, 1f, 32f / 39f)]
-    [InlineData(1536, 2048, 1080, 1440, 0.125f, 0f, 0.75f, 1f)]
-    [InlineData(1080, 1920, 1080, 1920, 0f, 0f, 1f, 1f)]
-    [InlineData(1920, 1080, 1080, 607, 0.341797f, 0f, 0.316406f, 1f)]
-    public void The_picture_is_fitted_to_nine_by_sixteen_with_bars(int w, int h, int resW, int resH, float x, float y, float width, float height)
-    {
-        Assert.Equal((resW, resH), AdMobManager.ResolutionFor(w, h));
-        using var scene = new HudScene();
-        scene.application.screenWidth = w;
-        scene.application.screenHeight = h;
-        AdMobManager.SetResolution();
-        var rect = Engine.Rendering.Camera.main!.rect;
-        Assert.Equal(x, rect.x, 4);
-        Assert.Equal(y, rect.y, 4);
-        Assert.Equal(width, rect.width, 4);
-        Assert.Equal(height, rect.height, 4);
     }
 }
