@@ -102,7 +102,6 @@ public static class ClimbScene
         pool.cloud0 = CloudTemplate(look, 0, Tags.CLOUD0);
         pool.cloud1 = CloudTemplate(look, 1, Tags.CLOUD1);
         pool.cloud2 = CloudTemplate(look, 2, Tags.CLOUD2);
-        new GameObject("ObjectPoolManager").AddComponent<ObjectPoolManager>().pool = pool;
 
         var generator = new GameObject("LevelGenerator").AddComponent<LevelGenerator>();
         generator.objectPool = pool;

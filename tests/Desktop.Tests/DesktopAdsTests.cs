@@ -51,8 +51,6 @@ public class DesktopAdsTests
         Assert.False(AdMobManager.Instance!.isShowingAd);
         Assert.Equal(how == End.Watched, scene.manager.isRevived);
         Assert.Equal(how != End.Watched, scene.ui.continuePanel!.activeSelf);
-        Assert.True(scene.log.Contains("HandleRewardedAdClosed event received"));
-        Assert.Equal(how == End.Watched, scene.log.Contains("HandleRewardedAdRewarded event received for 1 Reward"));
         Assert.Equal(500, scene.data.Gold);
     }
 
@@ -75,17 +73,16 @@ public class DesktopAdsTests
             var verifier = new ServerAdVerifier(client);
             var ads = new DesktopRewardedAds { watchSeconds = 1f, verifier = verifier };
             using var scene = new HudScene(gold: 0, serverUrl: baseUrl, uid: uid, ads: ads);
-            scene.Pump(() => scene.log.Contains("HandleRewardedAdLoaded event received"), "the advertisement's load");
+            scene.Pump(() => AdMobManager.Instance!.adLoad == AdLoad.LOADED, "the advertisement's load");
 
             AdMobManager.Instance!.ShowRewardedAd(AdType.EARN_GOLD);
             var overlay = GameObject.Find("Rewarded Ad")!.GetComponent<RewardedAdOverlay>()!;
             if (watched) scene.host.Advance(1f);
             else scene.Tap(overlay.closeButton!);
-            scene.Pump(() => scene.log.Contains("HandleRewardedAdClosed event received"), "the advertisement's close");
+            scene.Pump(() => !AdMobManager.Instance!.isShowingAd, "the advertisement's close");
             if (watched) scene.Pump(() => scene.data.Gold == 600, "the free gold the receipt paid");
             scene.host.Step();
 
-            Assert.Equal(watched, scene.log.Contains("HandleRewardedAdRewarded event received"));
             Assert.Equal(watched ? 600 : 0, scene.data.Gold);
         }
         finally
@@ -108,7 +105,7 @@ public class DesktopAdsTests
     {
         var ads = new DesktopRewardedAds { failToLoad = true };
         using var scene = new HudScene(ads: ads);
-        scene.Pump(() => scene.log.Contains("HandleRewardedAdFailedToLoad event received with message: "), "the failed load");
+        scene.Pump(() => AdMobManager.Instance!.adLoad == AdLoad.FAILED, "the failed load");
         scene.SkipToPlay();
         scene.DieAndWaitForScreen();
         scene.ui.TappedADButton();

@@ -45,6 +45,9 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
     /// <summary>The purpose of the last show request; DOUBLE_ROULETTE until the first.</summary>
     public AdType adType => _adType;
 
+    /// <summary>How the loading of the advertisement to show next went, as its service reported it.</summary>
+    public AdLoad adLoad { get; private set; } = AdLoad.LOADING;
+
     /// <summary>From a show until the service reports the advertisement closed or unable to show.</summary>
     public bool isShowingAd => _isShowing;
 
@@ -68,6 +71,7 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         if (adService is null) return;
         var ad = adService.CreateRewardedAd(REWARDED_AD_UNIT_ID);
         _rewardedAd = ad;
+        adLoad = AdLoad.LOADING;
         ad.OnAdLoaded += (sender, args) => OnMainThread(() => HandleRewardedAdLoaded(sender, args));
         ad.OnAdFailedToLoad += (sender, args) => OnMainThread(() => HandleRewardedAdFailedToLoad(sender, args));
         ad.OnAdOpening += (sender, args) => OnMainThread(() => HandleRewardedAdOpening(sender, args));
@@ -121,11 +125,18 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
 
     // ---- the service's events, on the main thread --------------------------------------------------------------
 
-    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => Debug.Log("HandleRewardedAdLoaded event received");
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args)
+    {
+        Debug.Log("HandleRewardedAdLoaded event received");
+        if (sender is not null && sender == _rewardedAd) adLoad = AdLoad.LOADED;
+    }
 
     /// <summary>No new load is asked for: the next comes after a later close or reward.</summary>
-    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
+    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
         Debug.Log("HandleRewardedAdFailedToLoad event received with message: " + args.message);
+        if (sender is not null && sender == _rewardedAd) adLoad = AdLoad.FAILED;
+    }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) => Debug.Log("HandleRewardedAdOpening event received");
 
@@ -154,7 +165,10 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
         if (reward.receipt is { } receipt) _receipts[_adType] = receipt;
         else _receipts.Remove(_adType);
         Debug.Log("HandleRewardedAdRewarded event received for " + reward.amount.ToString(CultureInfo.InvariantCulture) + " " + reward.type);
-        rewardEarned?.Invoke(_adType);
+        // The free gold is a payment and nothing else: the server gives it on the receipt, and the player state's
+        // answer is what the shop shows. Every other purpose is granted by the screen that asked.
+        if (_adType == AdType.EARN_GOLD) NetworkManager.Instance?.InsertIAP(ShopIds.FREE_GOLD, "");
+        else rewardEarned?.Invoke(_adType);
         RequestRewardedAD();
     }
 

@@ -25,13 +25,15 @@ public class CharacterSelectManager : Behaviour
     /// <summary>Figures of skins not yet owned are shown dimmed; owned ones in their own colours.</summary>
     public static readonly Color LockedFigureColor = new(0.4f, 0.4f, 0.4f, 1f);
     /// <summary>The middle button while the advertisement cooldown locks it.</summary>
-    public static readonly Color CooldownButtonColor = new(0.47f, 0.47f, 0.47f, 1f);
+    public static readonly Color CooldownButtonColor = SkinMiddleButton.CooldownColor;
 
-    public Button? middleButton;
-    public Text? selectText;
-    public Text? goldText;
-    public Text? adText;
-    public Text? timerText;
+    /// <summary>What can be done with the skin on show, on the middle button.</summary>
+    public readonly SkinMiddleButton middle = new();
+    public Button? middleButton { get => middle.button; set => middle.button = value; }
+    public Text? selectText { get => middle.selectText; set => middle.selectText = value; }
+    public Text? goldText { get => middle.goldText; set => middle.goldText = value; }
+    public Text? adText { get => middle.adText; set => middle.adText = value; }
+    public Text? timerText { get => middle.timerText; set => middle.timerText = value; }
     /// <summary>The player's gold on the skin screen; it counts when it has a <see cref="GoldCounter"/>.</summary>
     public Text? goldLabel;
     /// <summary>The skin's name; carries a <see cref="LocalizedText"/>.</summary>
@@ -47,7 +49,7 @@ public class CharacterSelectManager : Behaviour
     /// <summary>Back to the lobby's main screen once a skin is chosen: the lobby's home handler, bound by the scene.</summary>
     public Action? goHome;
     /// <summary>The middle button's picture colour while it is usable: the colour the scene draws it in.</summary>
-    public Color normalColor = Color.white;
+    public Color normalColor { get => middle.normalColor; set => middle.normalColor = value; }
 
     public bool isTimerRemained;
     /// <summary>The cooldown's end, in seconds since 1970-01-01 00:00 UTC.</summary>
@@ -58,7 +60,6 @@ public class CharacterSelectManager : Behaviour
     private int _index;
     private bool _started;
     private int _shownCountdown = -1;
-    private bool _lockShown;
     private int _expiryAskedFor;
     /// <summary>The skin the middle button last spoke for, and whether it was owned then: a purchase is celebrated once, for the skin on show.</summary>
     private int _shownSkin = -1;
@@ -68,7 +69,7 @@ public class CharacterSelectManager : Behaviour
     public int index => _index;
 
     /// <summary>Whether the middle button is locked by the cooldown now.</summary>
-    public bool lockedByCooldown => _lockShown;
+    public bool lockedByCooldown => middle.locked;
 
     /// <summary>The first opening of the skin screen: the chosen skin's figure at once, before the first frame sets the rest.</summary>
     protected override void OnEnable()
@@ -95,7 +96,7 @@ public class CharacterSelectManager : Behaviour
     protected override void Update()
     {
         TakeKeys();
-        if (isTimerRemained != _lockShown && IsAdSkinOnShow()) UpdateBottomButtonText();
+        if (isTimerRemained != middle.locked && IsAdSkinOnShow()) UpdateBottomButtonText();
         if (isTimerRemained) UpdateTimer();
     }
 
@@ -175,15 +176,7 @@ public class CharacterSelectManager : Behaviour
     /// <summary>The skin screen opened again in the same visit: the lobby hid every figure, the browsed one comes back.</summary>
     public void Reopen() => EnableCharacter(true);
 
-    private void InitButtonText()
-    {
-        Show(selectText, true);
-        Show(adText, false);
-        Show(goldText, false);
-        Show(timerText, false);
-        SetLocalized(selectText, "select");
-        SetButtonColorBlock(normalColor, true);
-    }
+    private void InitButtonText() => middle.Reset();
 
     // ---- browsing ------------------------------------------------------------------------------------------
 
@@ -215,7 +208,7 @@ public class CharacterSelectManager : Behaviour
         if (_index >= 0 && _index < characterList.Count) characterList[_index].SetActive(enable);
     }
 
-    private void UpdateNameLabel() => SetLocalized(nameLabel, Skins[_index].nameKey);
+    private void UpdateNameLabel() => LocalizedLabel.Set(nameLabel, Skins[_index].nameKey);
 
     // ---- the middle button ---------------------------------------------------------------------------------
 
@@ -223,35 +216,9 @@ public class CharacterSelectManager : Behaviour
     public void UpdateBottomButtonText()
     {
         var skin = Skins[_index];
-        _lockShown = false;
         _shownSkin = _index;
         _shownOwned = skin.achieved;
-        if (skin.achieved)
-        {
-            ShowCaption(selectText);
-            SetLocalized(selectText, "select");
-            SetButtonColorBlock(normalColor, true);
-            return;
-        }
-        switch (skin.buyType)
-        {
-            case SkinCatalogue.BY_GOLD:
-                ShowCaption(goldText);
-                if (goldText is not null) goldText.text = NumberFormat.Count(GoldPrice(skin));
-                SetButtonColorBlock(normalColor, true);
-                break;
-            case SkinCatalogue.BY_ADS:
-                ShowCaption(adText);
-                SetLocalized(adText, "ad_skin_comment", text => text.Replace("0", skin.parts.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-                SetButtonColorBlock(normalColor, true);
-                if (isTimerRemained)
-                {
-                    ShowCaption(timerText);
-                    SetButtonColorBlock(CooldownButtonColor, false);
-                    _lockShown = true;
-                }
-                break;
-        }
+        middle.Show(skin, isTimerRemained);
     }
 
     public void DidTappedMiddleButton()
@@ -270,7 +237,7 @@ public class CharacterSelectManager : Behaviour
                 else DidTappedGoldShopButton();
                 break;
             case SkinCatalogue.BY_ADS:
-                if (_lockShown) return;
+                if (middle.locked) return;
                 AdMobManager.Instance?.ShowRewardedAd(AdType.EARN_CHARACTER);
                 break;
         }
@@ -383,30 +350,4 @@ public class CharacterSelectManager : Behaviour
         if (characterList[position].GetComponentInChildren<Graphic>(includeInactive: true) is { } figure) figure.color = color;
     }
 
-    private void ShowCaption(Text? caption)
-    {
-        Show(selectText, caption == selectText);
-        Show(goldText, caption == goldText);
-        Show(adText, caption == adText);
-        Show(timerText, caption == timerText);
-    }
-
-    private static void Show(Text? label, bool shown) => label?.gameObject.SetActive(shown);
-
-    private static void SetLocalized(Text? label, string key, Func<string, string>? fill = null)
-    {
-        if (label is null) return;
-        var localized = label.gameObject.GetComponent<LocalizedText>();
-        if (localized is not null) localized.id = key;
-        var text = localized?.ResolveStringValue(key) ?? LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
-        label.text = fill is null ? text : fill(text);
-    }
-
-    private void SetButtonColorBlock(Color color, bool usable)
-    {
-        if (middleButton is null) return;
-        if (middleButton.image is { } picture) picture.color = color;
-        middleButton.enabled = usable;
-        middleButton.interactable = usable;
-    }
 }

@@ -16,7 +16,7 @@ namespace Manager.OutGame;
 public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
 {
     /// <summary>The free-gold button out of use: its picture greyed, never hidden, so the shop still says what it offers.</summary>
-    public static readonly Color Gold100DisabledColor = new(0.85f, 0.85f, 0.85f, 1f);
+    public static readonly Color Gold100DisabledColor = FreeGoldOffer.UsedColor;
 
     public GameObject? goldShopPanel;
     public GameObject? mainPanel { get; set; }
@@ -40,16 +40,12 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
     public readonly List<GameObject> characters = new();
     public Text? goldLabel;
-    /// <summary>The free gold's amount, as the server's price list says it.</summary>
-    public Text? freeGoldAmountLabel;
     public Text? scoreLabel;
     /// <summary>The gold shop's free gold for an advertisement.</summary>
-    public Button? gold100Button;
-    /// <summary>
-    /// The free-gold button's face while it is out of use: a grey face under the grey tint, since the tint alone
-    /// leaves a yellow button that still looks like an offer.
-    /// </summary>
-    public Sprite? gold100UsedSprite;
+    public readonly FreeGoldOffer freeGold = new();
+    public Text? freeGoldAmountLabel { get => freeGold.amountLabel; set => freeGold.amountLabel = value; }
+    public Button? gold100Button { get => freeGold.button; set => freeGold.button = value; }
+    public Sprite? gold100UsedSprite { get => freeGold.usedSprite; set => freeGold.usedSprite = value; }
     /// <summary>The skin browser on the same object; disabled until the skin screen first opens.</summary>
     public CharacterSelectManager? characterSelectManager;
 
@@ -62,12 +58,9 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     private FadeCanvasManager? _fadeCanvasManager;
     private NetworkManager? _networkManager;
     private MasterData? _masterData;
-    private Color _gold100Color = Color.white;
-    private Sprite? _gold100Sprite;
-    private bool _gold100ColorTaken;
 
     /// <summary>Whether the free-gold button takes taps; it follows the button when the scene has one.</summary>
-    public bool gold100ButtonEnabled { get; private set; } = true;
+    public bool gold100ButtonEnabled => freeGold.isOffered;
 
     /// <summary>The notice last shown and its extra text; null until one is.</summary>
     public NoticeType? shownNotice { get; private set; }
@@ -82,22 +75,11 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         _networkManager = NetworkManager.Instance;
         _masterData = MasterData.Instance;
         Listen(true);
-        if (AdMobManager.Instance is { } ads) ads.rewardEarned += AdPaid;
         _networkManager?.CheckVersion().Then(this, VersionAnswered);
         InitRoutine();
     }
 
-    protected override void OnDestroy()
-    {
-        Listen(false);
-        if (AdMobManager.Instance is { } ads) ads.rewardEarned -= AdPaid;
-    }
-
-    /// <summary>The free gold's advertisement paid: the gold is the server's to give, on the advertisement's receipt.</summary>
-    private void AdPaid(AdType purpose)
-    {
-        if (purpose == AdType.EARN_GOLD) _networkManager?.InsertIAP(Model.Protocol.ShopIds.FREE_GOLD, "");
-    }
+    protected override void OnDestroy() => Listen(false);
 
     /// <summary>The lobby shows the player state and follows it: every figure here changes when the state does.</summary>
     private void Listen(bool on)
@@ -164,26 +146,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         DrawFreeGold();
     }
 
-    /// <summary>The gold shop's free gold: its amount, and its button in use only while the server offers it.</summary>
-    private void DrawFreeGold()
-    {
-        if (freeGoldAmountLabel is not null)
-            freeGoldAmountLabel.text = "+" + NumberFormat.Count((_masterData?.Prices ?? Model.ResponseModel.PriceList.Defaults).free_gold);
-        if (_masterData is not { ShopGold: true })
-        {
-            EnableGold100Button();
-            return;
-        }
-        gold100ButtonEnabled = true;
-        if (gold100Button is null) return;
-        if (gold100Button.image is { } picture)
-        {
-            picture.color = TakeGold100Color();
-            picture.sprite = _gold100Sprite;
-        }
-        gold100Button.enabled = true;
-        gold100Button.interactable = true;
-    }
+    private void DrawFreeGold() =>
+        freeGold.Show(_masterData?.Prices ?? Model.ResponseModel.PriceList.Defaults, _masterData is { ShopGold: true });
 
     public void InitTextLabel()
     {
@@ -350,7 +314,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
 
     // ---- free gold -----------------------------------------------------------------------------------------
 
-    /// <summary>The reward comes through the advertisement controller, which claims the gold from the server.</summary>
+    /// <summary>The advertisement controller claims the gold from the server when the advertisement pays; the player state's answer greys this button.</summary>
     public void DidTappedGold100Button()
     {
         if (!gold100ButtonEnabled) return;
@@ -358,30 +322,6 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         AdMobManager.Instance?.ShowRewardedAd(AdType.EARN_GOLD);
     }
 
-    /// <summary>Greys and locks the free-gold button; only <see cref="InitRoutine"/> frees it again.</summary>
-    public void EnableGold100Button()
-    {
-        gold100ButtonEnabled = false;
-        if (gold100Button is null) return;
-        TakeGold100Color();
-        if (gold100Button.image is { } picture)
-        {
-            picture.color = Gold100DisabledColor;
-            if (gold100UsedSprite is not null) picture.sprite = gold100UsedSprite;
-        }
-        gold100Button.enabled = false;
-        gold100Button.interactable = false;
-    }
-
-    /// <summary>The colour and face the scene gave the button's picture, read before anything greys it.</summary>
-    private Color TakeGold100Color()
-    {
-        if (!_gold100ColorTaken && gold100Button?.image is { } picture)
-        {
-            _gold100Color = picture.color;
-            _gold100Sprite = picture.sprite;
-            _gold100ColorTaken = true;
-        }
-        return _gold100Color;
-    }
+    /// <summary>Greys and locks the free-gold button (the name notwithstanding); the server's next offer frees it again.</summary>
+    public void EnableGold100Button() => freeGold.PutOutOfUse();
 }

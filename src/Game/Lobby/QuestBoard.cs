@@ -101,12 +101,7 @@ public sealed class QuestBoard : Behaviour
         var data = MasterData.Instance;
         // A finished track's sentinel (2020, 3020) has no title: the slot keeps the last quest's texts.
         if (data is null || !data.questTitleDictionary.TryGetValue(keyIndex, out var key)) return;
-        if (slot.title is not null)
-        {
-            var localized = slot.title.gameObject.GetComponent<LocalizedText>();
-            if (localized is not null) localized.id = key;
-            slot.title.text = localized?.ResolveStringValue(key) ?? key;
-        }
+        LocalizedLabel.Set(slot.title, key);
         if (slot.reward is not null && data.questRewardDictionary.TryGetValue(keyIndex, out var reward)) slot.reward.text = reward;
         if (slot.claim is { interactable: false } claim)
         {

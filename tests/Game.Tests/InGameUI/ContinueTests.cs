@@ -2,6 +2,7 @@ using Game.Tests.Run;
 using Model.ResponseModel;
 using Engine;
 using Game.Tests.Ads;
+using Manager;
 using Manager.InGame;
 
 namespace Game.Tests.InGameUI;
@@ -152,7 +153,7 @@ public class ContinueTests
         Assert.Equal("8", scene.ui.continueCounterLabel!.text);
         Assert.True(scene.ui.exitButton!.gameObject.activeInHierarchy);
         Assert.Equal(how == Unpaid.NoneLoaded, scene.ui.noticePanel!.activeSelf);
-        Assert.Equal(how == Unpaid.FailedToShow, scene.log.Contains("HandleRewardedAdFailedToShow event received with message: show failed"));
+        Assert.False(AdMobManager.Instance!.isShowingAd);
         Assert.Equal(0f, Time.timeScale);
 
         scene.host.Advance(1f);

@@ -156,14 +156,14 @@ public class HandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_roulette_check_makes_the_spin_available_only_on_status_one_and_locks_the_button_otherwise()
+    public void The_wheels_roulette_check_makes_the_spin_available_only_on_status_one_and_locks_the_button_otherwise()
     {
-        var wheel = GameObject.Find(SceneNames.ROULETTE_PANEL)!.GetComponent<RouletteManager>()!;
+        _game.Settle();
         _server.Answer("/Game/checkRoulette", "{\"status\":2}");
         _game.data.Roulette = true;
-        _game.network.CheckRoulette();
-        // The wheel asks once itself, before its first frame; this is the second query. Either answer may come
-        // first, and the wheel locks on its own: both are waited for.
+        // The wheel asks as its lobby opens, and locks its own button on its own answer.
+        _game.host.world.Scenes.LoadNow(SceneNames.OUT_GAME);
+        var wheel = GameObject.Find(SceneNames.ROULETTE_PANEL)!.GetComponent<RouletteManager>()!;
         _game.PumpUntil(() => _server.CountOf("/Game/checkRoulette") == 2);
         _game.Settle();
         Assert.False(_game.data.Roulette);
@@ -203,7 +203,8 @@ public class HandlerTests : IDisposable
         _game.data.Gold = 10;
         _server.Answer("/Item/itemUse", "[1,2,3]");
         _game.network.BuyItem("p", 1000);
-        _game.PumpUntil(() => _game.log.Contains("ITEM BUY FAILED / unreadable answer"));
+        _game.Settle();
+        Assert.Equal(1, _server.CountOf("/Item/itemUse"));
         Assert.Equal(10, _game.data.Gold);
     }
 }

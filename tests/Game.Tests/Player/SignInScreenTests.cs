@@ -18,7 +18,7 @@ public class SignInScreenTests
         var panel = rig.splash.signInPanel!;
         rig.PumpUntil(() => panel.gameObject.activeSelf);
 
-        Assert.True(rig.log.Contains("로그인 실패"));
+        Assert.False(rig.services.isSignedIn);
         Assert.Contains("account.unreadable-20261224-001500.json", panel.messageText!.text);
         Assert.DoesNotContain("/home/cat", panel.messageText.text);
         Assert.True(panel.guestButton!.gameObject.activeSelf);

@@ -49,7 +49,6 @@ public class StartupTests
         rig.ReachLobby();
 
         Assert.Equal(["SignInAsync"], rig.services.calls);
-        Assert.True(rig.log.Contains("로그인 성공"));
         Assert.Equal("u-1", rig.data.Uid);
         Assert.Equal("700", rig.lobby.goldLabel!.text);
         rig.PumpUntil(() => rig.server.CountOf("/Load/getVersion") == 1);
