@@ -184,7 +184,7 @@ public class Character : Behaviour
     {
         // The climb's pace; a pause or an advertisement over it holds time still whatever the pace.
         Time.pace = TimeScaleForHeight(platform.transform.position.Y);
-        if (_animator is not null) _animator.speed = Time.timeScale;
+        if (_animator is not null) _animator.speed = Time.pace;
     }
 
     private void SpawnMeteo() => levelGenerator?.SpawnMeteo(transform.position.Y);

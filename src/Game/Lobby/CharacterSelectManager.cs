@@ -131,11 +131,7 @@ public class CharacterSelectManager : Behaviour
         }
     }
 
-    private void GoldChanged(int gold, bool paid)
-    {
-        if (paid) GoldCounter.Write(goldLabel, gold);
-        else GoldCounter.Set(goldLabel, gold);
-    }
+    private void GoldChanged(int gold, bool paid) => GoldCounter.Show(goldLabel, gold, paid);
 
     /// <summary>A skin became the player's (bought, or the server's list arrived): the figures and the button say so, and the one on show is celebrated.</summary>
     private void SkinsChanged()

@@ -52,6 +52,13 @@ public sealed class GoldCounter : Behaviour
         else label.text = NumberFormat.Count(gold);
     }
 
+    /// <summary>A change of the player's balance: counted when it is a payment, at once when it is a redraw.</summary>
+    public static void Show(Text? label, int gold, bool paid)
+    {
+        if (paid) Write(label, gold);
+        else Set(label, gold);
+    }
+
     public void CountTo(int gold)
     {
         if (!_hasValue || !isActiveAndEnabled)

@@ -106,11 +106,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     }
 
     /// <summary>A payment counts on the label, so it is seen being paid; the player's information is shown at once.</summary>
-    private void GoldChanged(int gold, bool paid)
-    {
-        if (paid) GoldCounter.Write(goldLabel, gold);
-        else GoldCounter.Set(goldLabel, gold);
-    }
+    private void GoldChanged(int gold, bool paid) => GoldCounter.Show(goldLabel, gold, paid);
 
     private void BestChanged(int best)
     {
