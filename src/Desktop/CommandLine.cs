@@ -16,6 +16,8 @@ public sealed record CommandLine
           --autoplay         let the game's own simple player climb, starting again after every game over
           --autoplay-once    let it climb each run to its end, and leave the continue offer and the result to you
           --fps N            with the window: draw at most N frames a second without waiting for the display (0: no limit)
+          --install-menu-entry  put the game in the desktop's menu (its entry and icon, for this user only)
+          --remove-menu-entry   take it out of the menu again
           --help             show this text
         """;
 
@@ -28,6 +30,8 @@ public sealed record CommandLine
     public string? scene { get; init; }
     public string? screenshot { get; init; }
     public bool help { get; init; }
+    /// <summary>Put the game in the desktop's menu (true) or take it out (false), and do nothing else; null runs the game.</summary>
+    public bool? menuEntry { get; init; }
     public bool autoplay { get; init; }
     /// <summary>The autoplay policy plays each run to its end and leaves what follows (continue, result) to the player.</summary>
     public bool autoplayOnce { get; init; }
@@ -61,6 +65,10 @@ public sealed record CommandLine
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
+                case "--install-menu-entry" or "--remove-menu-entry":
+                    if (options.menuEntry is not null) return (null, "Put the game in the menu or take it out, not both at once.");
+                    options = options with { menuEntry = arg == "--install-menu-entry" };
+                    break;
                 case "--frames":
                     if (Value() is not { } frames) return (null, "--frames needs a number of frames.");
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
@@ -91,6 +99,8 @@ public sealed record CommandLine
                     return (null, $"Unknown option '{arg}'.");
             }
         }
+        if (options.menuEntry is not null && args.Count > 1)
+            return (null, "--install-menu-entry and --remove-menu-entry take no other options.");
         if (options.headless && options.fps is not null)
             return (null, "--fps sets the window's frame rate; a headless run has no window and goes as fast as it can.");
         if (options.headless && options.screenshot is not null)

@@ -57,6 +57,30 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>Puts this program in the desktop's menu, or takes it out; says what it wrote or removed.</summary>
+    public static int ChangeMenuEntry(bool install, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            if (!install)
+            {
+                var removed = MenuEntry.Remove(MenuEntry.UserDataHome());
+                output.WriteLine(removed.Count == 0 ? "Cat Climb was not in the menu." : "Cat Climb is no longer in the menu; removed " + string.Join(", ", removed));
+                return ExitOk;
+            }
+            // The program itself, not the runtime that may have been asked to run it ("dotnet CatClimb.dll").
+            var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "CatClimb.exe" : "CatClimb");
+            var written = MenuEntry.Install(executable, Path.Combine(AppContext.BaseDirectory, "assets"), MenuEntry.UserDataHome());
+            output.WriteLine($"Cat Climb is in the menu, starting {executable}; wrote " + string.Join(", ", written));
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+    }
+
     private static int RunHeadless(CommandLine options, TextWriter output, TextWriter errors, ILogSink log)
     {
         var seed = options.seed ?? Environment.TickCount;

@@ -12,4 +12,6 @@ if (options.help)
     Console.WriteLine(CommandLine.Usage);
     return GameLauncher.ExitOk;
 }
+if (options.menuEntry is { } install)
+    return GameLauncher.ChangeMenuEntry(install, Console.Out, Console.Error);
 return GameLauncher.Run(options, Console.Out, Console.Error);

@@ -31,6 +31,7 @@ written.AddRange(WheelSprites.Write(assetsDir, fonts));
 written.AddRange(RewardSprites.Write(assetsDir));
 written.AddRange(LobbySprites.Write(assetsDir));
 written.AddRange(LogoSprites.Write(assetsDir, fonts));
+written.AddRange(AppIcon.Write(assetsDir));
 
 Console.WriteLine($"wrote {written.Count} pictures under {Path.GetFullPath(assetsDir)}");
 

@@ -75,6 +75,8 @@ public class AssetLayoutTests
         data.Add("sprites/ui/prize_rays.png", 512, 512);
         data.Add("sprites/ui/quest_row.png", 240, 160);
         data.Add("sprites/ui/name_plate.png", 360, 140);
+        // The program's icon, one drawing per size the desktop's menus look for.
+        foreach (var size in new[] { 48, 128, 256 }) data.Add($"icons/catclimb_{size}.png", size, size);
         return data;
     }
 
