@@ -5,9 +5,9 @@ using Scenes;
 namespace Desktop;
 
 /// <summary>
-/// The window's first scene while the game's own server is still starting: the splash's picture, from the first
-/// frame, instead of no window at all (the server starts once that frame is on screen). Once the server is up, the scenes are registered with it and the splash
-/// takes over, looking the same.
+/// The window's first scene while the game's own server is still starting beside it: the splash's picture, from
+/// the first frame, instead of no window at all. Once the server is up, the scenes are registered with it and the
+/// splash takes over, looking the same.
 /// </summary>
 internal static class ServerWaitScene
 {

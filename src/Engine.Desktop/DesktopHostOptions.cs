@@ -59,6 +59,13 @@ public sealed class DesktopHostOptions
     /// <summary>Called once, right after the first frame has been put on screen (for timing the start).</summary>
     public Action? firstFrameShown { get; init; }
 
+    /// <summary>
+    /// Asked after each frame once its picture is on screen (when it has been presented, or at once for a frame
+    /// whose picture is the one already shown), from the first frame on, until it answers true; for timing the
+    /// moments of a start after its first frame. Null asks nothing.
+    /// </summary>
+    public Func<bool>? frameShownUntil { get; init; }
+
     public ILogSink log { get; init; } = ConsoleLog.Instance;
 
     internal void Validate()

@@ -34,6 +34,7 @@ internal sealed class HostGame : Game
     private bool _layoutKnown;
     private bool _drawn;
     private int _shownFrames;
+    private bool _frameWatchDone;
     private bool _applyingSize;
     private bool _finished;
     private Point _windowedSize;
@@ -155,6 +156,11 @@ internal sealed class HostGame : Game
             _capture?.Capture(GraphicsDevice, new Rectangle(_layout.x, _layout.y, _layout.width, _layout.height));
             _windowCapture?.Capture(GraphicsDevice, new Rectangle(0, 0, _layout.windowWidth, _layout.windowHeight));
         }
+        else if (_shownFrames > 0)
+        {
+            // Not painted because the picture is the one on screen already: what this frame shows is shown now.
+            WatchFrame();
+        }
         if (_host.application.quitRequested || (_host.options.maxFrames is { } max && frames >= max)) Finish();
     }
 
@@ -164,6 +170,12 @@ internal sealed class HostGame : Game
     {
         base.EndDraw();
         if (_shownFrames++ == 0) _host.options.firstFrameShown?.Invoke();
+        WatchFrame();
+    }
+
+    private void WatchFrame()
+    {
+        if (!_frameWatchDone && _host.options.frameShownUntil is { } watch) _frameWatchDone = watch();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -53,10 +53,21 @@ public sealed class ServerStartup : IAsyncDisposable
         }
         // One client for the whole process: the game, the account service and the advertisements' verification.
         startup._client = new GameServerClient(baseUrl);
+        if (startup._embedded is not null)
+            await WarmUpAsync(startup._client);
         startup._gameServices = new DesktopGameServices(startup._client, DesktopGameServices.DefaultAccountFile(application), DesktopGameServices.DefaultSessionFile(application));
         startup.connection = new ServerConnection(startup._client, startup._gameServices);
         return startup;
     }
+
+    /// <summary>
+    /// One request to the game's own server before the game's first: the first request through a process's HTTP
+    /// client and the server's pipeline pays for setting both up (about a hundred milliseconds, more on a busy
+    /// machine), and paid here, beside the window's own start, it is not paid by the sign-in. The version check
+    /// changes nothing on the server; its answer is not needed.
+    /// </summary>
+    private static async Task WarmUpAsync(GameServerClient client) =>
+        await client.Version(new Model.RequestModel.VersionRequest(""));
 
     /// <summary>The verifier of this run's advertisements, on its server; null without one.</summary>
     public ServerAdVerifier? adVerifier => connection is null ? null : _adVerifier ??= new ServerAdVerifier(connection.client);
