@@ -3,17 +3,18 @@ using System.Diagnostics;
 namespace Startup;
 
 /// <summary>
-/// Starts the game's window and the bare window in turns, each in a fresh process, and times each from the moment
-/// it is started to the moment it says its first frame is on screen. A start that shows nothing within the limit
-/// is counted as hung, its process tree killed and what it wrote kept.
+/// Starts one program in a fresh process and times, from the moment it is started, each moment it reports on its
+/// output ("first frame ...", "lobby ready ..."), until the last one asked for. A start that does not reach it
+/// within the limit is counted as hung, its process tree killed and what it wrote kept.
 /// </summary>
 internal static class StartRun
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    public sealed record Start(string kind, double ms, bool hung, string errors);
+    public sealed record Start(string kind, IReadOnlyDictionary<string, double> ms, bool hung, string errors);
 
-    public static Start Once(string kind, string program, IReadOnlyList<string> args, string home) => Run(kind, program, args, home, null);
+    public static Start Once(string kind, string program, IReadOnlyList<string> args, string home, IReadOnlyList<string> moments) =>
+        Run(kind, program, args, home, moments, null);
 
     /// <summary>
     /// Starts the program, lets it settle for <paramref name="settle"/> after its first frame (the game's lobby is
@@ -22,7 +23,7 @@ internal static class StartRun
     public static (Start start, double percentOfCore) Idle(string kind, string program, IReadOnlyList<string> args, string home, TimeSpan settle, TimeSpan measure)
     {
         var percent = double.NaN;
-        var start = Run(kind, program, args, home, process =>
+        var start = Run(kind, program, args, home, ["first frame"], process =>
         {
             Thread.Sleep(settle);
             process.Refresh();
@@ -35,14 +36,14 @@ internal static class StartRun
         return (start, percent);
     }
 
-    private static Start Run(string kind, string program, IReadOnlyList<string> args, string home, Action<Process>? whileShown)
+    private static Start Run(string kind, string program, IReadOnlyList<string> args, string home, IReadOnlyList<string> moments, Action<Process>? whileShown)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(program);
@@ -51,13 +52,21 @@ internal static class StartRun
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         info.Environment["ALSOFT_DRIVERS"] = "null";
-        var shown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var seen = new Dictionary<string, double>();
+        var last = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var errors = new System.Text.StringBuilder();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data?.StartsWith("first frame", StringComparison.Ordinal) == true) shown.TrySetResult();
+            var at = clock.Elapsed.TotalMilliseconds;
+            if (e.Data is not { } line) return;
+            foreach (var moment in moments)
+            {
+                if (!line.StartsWith(moment + " ", StringComparison.Ordinal)) continue;
+                lock (seen) seen.TryAdd(moment, at);
+                if (moment == moments[^1]) last.TrySetResult();
+            }
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -65,11 +74,12 @@ internal static class StartRun
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var hung = !shown.Task.Wait(Limit);
-        var ms = clock.Elapsed.TotalMilliseconds;
+        var hung = !last.Task.Wait(Limit);
         if (!hung) whileShown?.Invoke(process);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        lock (errors) return new Start(kind, ms, hung, errors.ToString());
+        lock (seen)
+        lock (errors)
+            return new Start(kind, new Dictionary<string, double>(seen), hung, errors.ToString());
     }
 }
