@@ -96,8 +96,13 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         };
         var players = new List<(string Uid, string Email, string Token)>();
         List<string> uids = [], reads = [], writes = [], checks = [], logins = [];
-        for (var round = 0; round < options.Repeat; round++)
+        // A first round not counted: the process's own warm-up (its thread pool grown to the load, the code each
+        // measurement runs compiled at its last tier), which a server started afresh in a later round finds done;
+        // counted, it made round 1 always the lowest.
+        for (var round = -1; round < options.Repeat; round++)
         {
+            var counted = round < 0 ? [] : report;
+            Console.WriteLine(round < 0 ? "round 0, not counted" : $"round {round + 1}, load average {LoadAverage()}");
             foreach (var limiter in options.Limiters)
             {
                 settings["Limits:RateLimiting"] = limiter ? "true" : "false";
@@ -116,13 +121,13 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                     logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
                 }
                 if (options.Runs(phase + "-read"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read{label})", server.BaseAddress, "User/Userinfo", reads, options));
+                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read{label})", server.BaseAddress, "User/Userinfo", reads, options));
                 if (options.Runs(phase + "-write"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", writes, options));
+                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", writes, options));
                 if (options.Runs(phase + "-check"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction{label})", server.BaseAddress, "Game/CheckResult", checks, options));
+                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction{label})", server.BaseAddress, "Game/CheckResult", checks, options));
                 if (options.Runs(phase + "-login"))
-                    report.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write{label})", server.BaseAddress, "User/login", logins, options));
+                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write{label})", server.BaseAddress, "User/login", logins, options));
             }
             // Each measurement and its anchors in turns, so a change in the machine's other load falls on all alike.
             // The server and the PostgreSQL anchor never hold their pools at the same time: together they would ask
@@ -130,14 +135,14 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             if (postgres is not null && options.Runs("pg-bare"))
             {
                 await using var anchor = await PostgresAnchor.StartAsync(postgres);
-                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options));
+                counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options));
             }
             if (postgres is null && options.Runs("bare"))
-                report.Add(await BareEndpointAsync());
+                counted.Add(await BareEndpointAsync());
             if (postgres is null && options.Runs("sqlite-bare"))
             {
                 await using var anchor = await DurableWriteAnchor.StartAsync(Path.Combine(folder, "server.db"));
-                report.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", writes, options));
+                counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", writes, options));
             }
         }
         return uids;
