@@ -91,8 +91,8 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Storage:ConnectionString"] = postgres,
             // Each player's setup run is checked the moment it logs in, and the check phase checks runs back to back:
             // the pace of runs is not what is measured, the work of a check is.
-            ["Rules:MinimumRunTime"] = "00:00:00",
-            ["Rules:ClimbAllowanceMetres"] = "2000000000",
+            // Runs pay what their replays reach, so the players start with the gold the write phase spends.
+            ["Rules:NewPlayerGold"] = GOLD_PER_PLAYER.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         var players = new List<(string Uid, string Email, string Token)>();
         List<string> uids = [], reads = [], writes = [], checks = [], logins = [];
@@ -115,8 +115,13 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                         players.Add(await NewRichPlayerAsync(http));
                     uids = players.Select(p => p.Uid).ToList();
                     reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
-                    writes = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002}}")).ToList();
-                    // Each check finds the previous one still pending and credits it first: the whole of a check's work.
+                    // An item is bought once a run: each player's first use pays, the rest are answered already done
+                    // after the same statements, so the phase measures the write path either way.
+                    var runids = new List<string>();
+                    foreach (var uid in uids)
+                        runids.Add((await PostAsync(http, "/Game/StartRun", new { uid })).GetProperty("runid").GetString()!);
+                    writes = uids.Select((uid, i) => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002,\"runid\":\"{runids[i]}\"}}")).ToList();
+                    // A check without its log: refused before any replay, the cheapest answer a check can have.
                     checks = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"bcount\":70,\"score\":130,\"gcount\":40,\"gold\":40}}")).ToList();
                     logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
                 }
@@ -125,7 +130,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 if (options.Runs(phase + "-write"))
                     counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", writes, options));
                 if (options.Runs(phase + "-check"))
-                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (transaction{label})", server.BaseAddress, "Game/CheckResult", checks, options));
+                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (refused without a log{label})", server.BaseAddress, "Game/CheckResult", checks, options));
                 if (options.Runs(phase + "-login"))
                     counted.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write{label})", server.BaseAddress, "User/login", logins, options));
             }
@@ -166,10 +171,6 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
         var email = $"load-{Guid.NewGuid():N}@load.invalid";
         var token = (await PostAsync(http, "/Account/create", new { email, password = "load test password" })).GetProperty("token").GetString()!;
         var uid = (await PostAsync(http, "/User/login", new { google = email, token })).GetProperty("uid").GetString()!;
-        // A run with enough coins leaves the player gold for the whole write phase.
-        const int bcount = GOLD_PER_PLAYER + 24;
-        await PostAsync(http, "/Game/CheckResult", new { uid, bcount, score = 2 * bcount, gcount = GOLD_PER_PLAYER, gold = GOLD_PER_PLAYER });
-        await PostAsync(http, "/Game/GameResult", new { uid, ads = false, score = 2 * bcount, gold = GOLD_PER_PLAYER });
         return (uid, email, token);
     }
 

@@ -11,7 +11,8 @@ namespace Model.Data;
 /// <remarks>
 /// The text form is run-length coded, because steering is held for many steps at a time: the seed, then a letter
 /// for each stretch of steering (L, N, R) followed by its length when it is longer than one step, then each event
-/// as its letter and step. "1234|N180R12NL3|B180,C2400,U2400" is a run of seed 1234.
+/// as its letter and step. "1234.N180R12NL3.B180_C2400_U2400" is a run of seed 1234. Every character of it stays
+/// itself when a request body is percent-encoded, so the body is no larger than the text.
 /// </remarks>
 public sealed class RunLog
 {
@@ -21,6 +22,8 @@ public sealed class RunLog
 
     /// <summary>Ten minutes of steps at a time scale of 2 before the first growth; the steps of a run allocate nothing until then.</summary>
     private const int INITIAL_STEPS = 60 * 60 * 10 * 2;
+    private const char PART = '.';
+    private const char EVENT = '_';
 
     private sbyte[] _steering = new sbyte[INITIAL_STEPS];
     private readonly List<RunEvent> _events = new();
@@ -48,10 +51,13 @@ public sealed class RunLog
     /// <summary>Records an event that came after <paramref name="stepsDone"/> steps of the run.</summary>
     public void Add(int stepsDone, RunEventKind kind) => _events.Add(new RunEvent(stepsDone, kind));
 
+    /// <summary>Takes out the events that may not be replayed (an item the run never paid for); true when any went.</summary>
+    public bool RemoveEvents(Predicate<RunEvent> drop) => _events.RemoveAll(drop) > 0;
+
     public string Encode()
     {
         var text = new StringBuilder();
-        text.Append(seed.ToString(CultureInfo.InvariantCulture)).Append('|');
+        text.Append(seed.ToString(CultureInfo.InvariantCulture)).Append(PART);
         var i = 0;
         while (i < steps)
         {
@@ -62,10 +68,10 @@ public sealed class RunLog
             if (length > 1) text.Append(length.ToString(CultureInfo.InvariantCulture));
             i += length;
         }
-        text.Append('|');
+        text.Append(PART);
         for (var e = 0; e < _events.Count; e++)
         {
-            if (e > 0) text.Append(',');
+            if (e > 0) text.Append(EVENT);
             text.Append(Letter(_events[e].kind)).Append(_events[e].step.ToString(CultureInfo.InvariantCulture));
         }
         return text.ToString();
@@ -74,8 +80,8 @@ public sealed class RunLog
     /// <summary>Reads a log; a log that is not one (a bad letter, a number out of range, events out of order) is an error that says where.</summary>
     public static RunLog Decode(string text, int maxSteps)
     {
-        var parts = text.Split('|');
-        if (parts.Length != 3) throw new FormatException("A run log has three parts separated by '|'.");
+        var parts = text.Split(PART);
+        if (parts.Length != 3) throw new FormatException($"A run log has three parts separated by '{PART}'.");
         if (!int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             throw new FormatException("The run log's seed is not a number.");
         var log = new RunLog(seed);
@@ -103,7 +109,7 @@ public sealed class RunLog
         if (parts[2].Length > 0)
         {
             var previous = 0;
-            foreach (var item in parts[2].Split(','))
+            foreach (var item in parts[2].Split(EVENT))
             {
                 if (item.Length < 2) throw new FormatException($"The run log's event '{item}' has no step.");
                 var kind = KindOf(item[0]) ?? throw new FormatException($"The run log has an event of unknown kind '{item[0]}'.");

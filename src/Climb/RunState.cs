@@ -15,6 +15,9 @@ public sealed class RunState
     /// <summary>The run's inputs as it is played: recorded live, or the log being replayed.</summary>
     public RunLog log { get; private set; } = new(0);
 
+    /// <summary>The id the server dealt this run with its seed; null for a run without a server (its check cannot be credited).</summary>
+    public string? runid { get; set; }
+
     /// <summary>True when the run follows a recorded log instead of the player.</summary>
     public bool replaying { get; private set; }
 

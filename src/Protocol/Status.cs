@@ -32,6 +32,12 @@ public static class Status
 
     public const int RESULT_IMPLAUSIBLE = 6100;
     public const int COINS_IMPLAUSIBLE = 6101;
+    /// <summary>A run's check came without its input log: nothing is credited without a replay.</summary>
+    public const int LOG_REQUIRED = 6102;
+    /// <summary>The input log cannot be read, or is not of the run it names.</summary>
+    public const int BAD_LOG = 6103;
+    /// <summary>The log has more steps than the time since its run was dealt allows.</summary>
+    public const int LOG_TOO_LONG = 6104;
 
     public const int FREE_GOLD_GRANTED = 8000;
 

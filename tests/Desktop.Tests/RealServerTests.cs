@@ -49,7 +49,7 @@ public sealed class RealServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_shield_bought_with_enough_gold_takes_its_price_from_the_servers_balance()
+    public async Task A_shield_bought_with_enough_gold_for_the_run_the_server_dealt_takes_its_price_from_the_servers_balance()
     {
         var (email, token) = await SignInGuest();
         _game.network.Login(email, token);
@@ -57,7 +57,9 @@ public sealed class RealServerTests : IAsyncLifetime
         var before = _game.data.Gold;
         Assert.True(before >= 150, "a new player must be able to afford a shield");
 
-        _game.network.BuyItem(_game.data.Uid!, 1000);
+        // The login asks for the next run at once; the shield is bought for it.
+        _game.PumpUntil(() => _game.data.NextRun is not null);
+        _game.network.BuyItem(_game.data.Uid!, 1000, _game.data.NextRun!.Value.runid);
         _game.PumpUntil(() => _game.data.Gold != before);
         Assert.Equal(before - 150, _game.data.Gold);
     }

@@ -24,6 +24,12 @@ public partial class InGameUIManager
     public bool isForgive => continueOffer.isForgive;
     public bool rewardWatched => settlement.doubled;
 
+    // What the server's replay of the run reached, once its check is answered: shown and claimed in place of the
+    // run's own count.
+    private bool _checked;
+    private int _creditedScore;
+    private int _creditedGold;
+
     private static bool AdOnScreen => AdMobManager.Instance is { isShowingAd: true };
 
     // ---- the continue offer ----------------------------------------------------------------------------------
@@ -136,10 +142,11 @@ public partial class InGameUIManager
     private bool SendCheck()
     {
         if (_networkManager is null || _masterData?.Uid is not { } uid) return false;
-        _networkManager.SendResult(uid, levelGenerator?.instantiateBlockCount ?? 0, FinalScore(), levelGenerator?.instantiateGoldCount ?? 0, run.coins)
+        _networkManager.SendResult(uid, levelGenerator?.instantiateBlockCount ?? 0, FinalScore(), levelGenerator?.instantiateGoldCount ?? 0, run.coins,
+                run.runid, run.log.Encode(), Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0) + SkinCatalogue.FIRST)
             .Then(this, reply =>
             {
-                if (reply.body?.status == Status.OK) GetSavedResponse();
+                if (reply.body is { status: Status.OK } credited) GetSavedResponse(credited.score, credited.gold);
             });
         return true;
     }
@@ -147,17 +154,27 @@ public partial class InGameUIManager
     private void SendClaim(bool doubled)
     {
         if (_networkManager is null || _masterData?.Uid is not { } uid) return;
-        _networkManager.GetSavedResult(uid, doubled, FinalScore(), run.coins).Then(this, reply =>
+        _networkManager.GetSavedResult(uid, doubled, _creditedScore, _creditedGold).Then(this, reply =>
         {
             if (reply.body?.status == Status.OK) ResultCredited();
         });
     }
 
     /// <summary>
-    /// The server holds the checked run. The gold is claimed once the doubling is settled; the server raises the
-    /// leaderboard itself when it credits the run.
+    /// The server replayed the run and holds what the replay reached: that is what the result shows from now on and
+    /// what is claimed, once the doubling is settled. The server raises the leaderboard itself when it credits the run.
     /// </summary>
-    public void GetSavedResponse() => settlement.Checked();
+    public void GetSavedResponse(int creditedScore, int creditedGold)
+    {
+        if (creditedScore != run.height || creditedGold != run.coins)
+            Debug.Log($"run credited as replayed: score {creditedScore} (shown {run.height}), gold {creditedGold} (shown {run.coins})");
+        _creditedScore = creditedScore;
+        _creditedGold = creditedGold;
+        _checked = true;
+        result.ShowScore(creditedScore);
+        result.ShowGold(settlement.doubled ? prices.ad_multiplier * creditedGold : creditedGold);
+        settlement.Checked();
+    }
 
     /// <summary>The server has credited the run's gold: the balance it answered already holds the run's coins.</summary>
     public void ResultCredited()
@@ -184,7 +201,7 @@ public partial class InGameUIManager
     public void DoubleGoldRoutine()
     {
         if (!result.isShown || !settlement.Double()) return;
-        result.ShowGold(prices.ad_multiplier * run.coins);
+        result.ShowGold(prices.ad_multiplier * (_checked ? _creditedGold : run.coins));
     }
 
     /// <summary>The game is closing over this run: the result is left as by its buttons, so a claim still waiting goes now.</summary>

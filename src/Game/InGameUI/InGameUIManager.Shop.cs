@@ -54,7 +54,7 @@ public partial class InGameUIManager
         OfferOnlyWhatIsAffordable();
         if (_networkManager is not null && _masterData?.Uid is { } uid)
         {
-            _networkManager.BuyItem(uid, itemUid).Then(this, reply => ItemAnswered(itemUid, reply.body?.status));
+            _networkManager.BuyItem(uid, itemUid, run.runid).Then(this, reply => ItemAnswered(itemUid, reply.body?.status));
             return true;
         }
         if (_masterData is not null) _masterData.Gold -= price;

@@ -93,7 +93,12 @@ public partial class InGameUIManager : Behaviour, INoticeHost
     /// <summary>The advertisements asked for here pay here: the continue, and the doubled gold of the result.</summary>
     private void AdPaid(AdType purpose)
     {
-        if (purpose == AdType.REVIVE) ReviveRoutine();
+        if (purpose == AdType.REVIVE)
+        {
+            // The continue counts in the run's replay only once the server has this advertisement's receipt for the run.
+            if (run.runid is { } runid && _masterData?.Uid is { } uid) _networkManager?.ContinueRun(uid, runid);
+            ReviveRoutine();
+        }
         else if (purpose == AdType.DOUBLE_GOLD) DoubleGoldRoutine();
     }
 

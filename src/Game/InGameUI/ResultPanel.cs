@@ -26,6 +26,11 @@ public sealed class ResultPanel
         return true;
     }
 
+    public void ShowScore(int score)
+    {
+        if (resultScoreLabel is not null) resultScoreLabel.text = NumberFormat.Meter(score);
+    }
+
     public void ShowGold(int gold)
     {
         if (resultGoldLabel is not null) resultGoldLabel.text = NumberFormat.Count(gold);

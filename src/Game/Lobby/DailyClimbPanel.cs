@@ -93,7 +93,7 @@ public class DailyClimbPanel : Behaviour
             var answer = await client.DailyGhosts(new UidRequest(uid)).ConfigureAwait(false);
             if (answer.body is { status: Status.OK } found && found.day == dealt.day) ghosts = found.ghosts ?? [];
         }
-        return new DailyTry(dealt.day, dealt.seed, ghosts);
+        return new DailyTry(dealt.day, dealt.seed, ghosts, string.IsNullOrEmpty(dealt.runid) ? null : dealt.runid);
     }
 
     private void Dealt(DailyTry? dealt, int generation)

@@ -7,4 +7,4 @@ namespace Model.Data;
 /// the runs to race (none when ghosts are off or the day has no verified run yet). The lobby's daily screen makes
 /// it; the next run takes it, so a plain run after it is plain again.
 /// </summary>
-public sealed record DailyTry(long day, int seed, IReadOnlyList<DailyGhost> ghosts);
+public sealed record DailyTry(long day, int seed, IReadOnlyList<DailyGhost> ghosts, string? runid = null);

@@ -56,7 +56,9 @@ public sealed class GameServerClient : IDisposable
     public Task<ServerAnswer<UserSkinInfoResponse>> UserSkinInfo(UidRequest request, CancellationToken ct = default) => Post<UidRequest, UserSkinInfoResponse>("/User/Userinfo_skin", request, ct);
     public Task<ServerAnswer<UserQuestInfoResponse>> UserQuestInfo(UidRequest request, CancellationToken ct = default) => Post<UidRequest, UserQuestInfoResponse>("/User/Userinfo_quest", request, ct);
     public Task<ServerAnswer<BuyItemResponse>> ItemUse(BuyRequest request, CancellationToken ct = default) => Post<BuyRequest, BuyItemResponse>("/Item/itemUse", request, ct);
-    public Task<ServerAnswer<SimpleResponse>> CheckResult(GameResultRequest request, CancellationToken ct = default) => Post<GameResultRequest, SimpleResponse>("/Game/CheckResult", request, ct);
+    public Task<ServerAnswer<SimpleResponse>> Continue(ContinueRequest request, CancellationToken ct = default) => Post<ContinueRequest, SimpleResponse>("/Game/Continue", request, ct);
+    public Task<ServerAnswer<StartRunResponse>> StartRun(UidRequest request, CancellationToken ct = default) => Post<UidRequest, StartRunResponse>("/Game/StartRun", request, ct);
+    public Task<ServerAnswer<CheckResultResponse>> CheckResult(GameResultRequest request, CancellationToken ct = default) => Post<GameResultRequest, CheckResultResponse>("/Game/CheckResult", request, ct);
     public Task<ServerAnswer<GetSavedResponse>> GameResult(GetSavedRequest request, CancellationToken ct = default) => Post<GetSavedRequest, GetSavedResponse>("/Game/GameResult", request, ct);
     public Task<ServerAnswer<RouletteAngleResponse>> SetRoulette(UidRequest request, CancellationToken ct = default) => Post<UidRequest, RouletteAngleResponse>("/Game/SetRoulette", request, ct);
     public Task<ServerAnswer<RouletteRewardResponse>> RouletteReward(RouletteRewardRequest request, CancellationToken ct = default) => Post<RouletteRewardRequest, RouletteRewardResponse>("/Game/getRouletteReward", request, ct);

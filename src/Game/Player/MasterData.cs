@@ -179,6 +179,17 @@ public class MasterData : SingletonBehaviour<MasterData>
         return taken;
     }
 
+    /// <summary>The next run the server dealt (its id and seed), taken by the run that starts next; null until one arrives.</summary>
+    public (string runid, int seed)? NextRun { get; set; }
+
+    /// <summary>The next run the server dealt, once: no two runs share an id.</summary>
+    public (string runid, int seed)? TakeNextRun()
+    {
+        var next = NextRun;
+        NextRun = null;
+        return next;
+    }
+
     public MasterData()
     {
         var titles = new Dictionary<int, string>();

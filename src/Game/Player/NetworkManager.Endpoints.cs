@@ -32,11 +32,20 @@ public partial class NetworkManager
     public ServerCall<UserQuestInfoResponse> GetUserQuestInfo(string uid) => Send(c => c.UserQuestInfo(new UidRequest(uid)), UserQuestInfoCallback);
 
     /// <summary>The run's interface reacts to the answer (taken, refused, or none at all); the balance is the player state's.</summary>
-    public ServerCall<BuyItemResponse> BuyItem(string uid, int itemUid) =>
-        Send(c => c.ItemUse(new BuyRequest(uid, itemUid)), BuyItemCallback);
+    public ServerCall<BuyItemResponse> BuyItem(string uid, int itemUid, string? runid = null) =>
+        Send(c => c.ItemUse(new BuyRequest(uid, itemUid, runid)), BuyItemCallback);
 
-    public ServerCall<SimpleResponse> SendResult(string uid, int blockCount, int score, int goldCount, int gold) =>
-        Send(c => c.CheckResult(new GameResultRequest(uid, blockCount, score, goldCount, gold)), SendResultCallback);
+    /// <summary>Asks the server to deal the next run (its id and seed); the answer waits in the player state for the run that starts next.</summary>
+    public ServerCall<StartRunResponse> StartRun(string uid) => Send(c => c.StartRun(new UidRequest(uid)), StartRunCallback);
+
+    /// <summary>The run's check: its id and input log, which the server replays; the answer carries what the replay reached.</summary>
+    public ServerCall<CheckResultResponse> SendResult(string uid, int blockCount, int score, int goldCount, int gold, string? runid, string log,
+        int? skin = null) =>
+        Send(c => c.CheckResult(new GameResultRequest(uid, blockCount, score, goldCount, gold, runid, log, skin)), SendResultCallback);
+
+    /// <summary>The run's continue paid by the advertisement just watched: the server counts it for the run's replay.</summary>
+    public ServerCall<SimpleResponse> ContinueRun(string uid, string runid) =>
+        Send(c => c.Continue(new ContinueRequest(uid, runid, Receipt(AdType.REVIVE))), ContinueRunCallback);
 
     public ServerCall<GetSavedResponse> GetSavedResult(string uid, bool ads, int score, int gold)
     {
@@ -96,6 +105,7 @@ public partial class NetworkManager
             return;
         }
         if (Data is { } data) data.Uid = answer.uid;
+        StartRun(answer.uid!);
         GetUserInfo(answer.uid!);
         GetUserSkinInfo(answer.uid!);
         loggedIn?.Invoke();
@@ -147,10 +157,24 @@ public partial class NetworkManager
         if (answer.status is Status.OK or Status.NOT_ENOUGH_GOLD && Data is { } data) data.Gold = answer.gold;
     }
 
-    private void SendResultCallback(ServerAnswer<SimpleResponse> reply)
+    private void ContinueRunCallback(ServerAnswer<SimpleResponse> reply)
+    {
+        if (Read("CONTINUE FAILED / ", reply, out var answer) && answer.status != Status.OK) Debug.Log($"CONTINUE REFUSED / {answer.status}");
+    }
+
+    private void StartRunCallback(ServerAnswer<StartRunResponse> reply)
+    {
+        if (!Read("START RUN FAILED / ", reply, out var answer) || answer.status != Status.OK || string.IsNullOrEmpty(answer.runid)) return;
+        if (Data is { } data) data.NextRun = (answer.runid, answer.seed);
+    }
+
+    private void SendResultCallback(ServerAnswer<CheckResultResponse> reply)
     {
         if (!Read("SEND RESULT FAILED / ", reply, out var answer)) return;
-        if (answer.status is not (Status.OK or Status.RESULT_IMPLAUSIBLE or Status.COINS_IMPLAUSIBLE))
+        if (answer.status is Status.LOG_REQUIRED or Status.BAD_LOG or Status.LOG_TOO_LONG or Status.UNKNOWN_ENTRY or Status.ALREADY_DONE)
+            // Nothing of the run is credited; the result keeps what it showed, the lobby the server's gold.
+            Debug.Log($"RUN NOT CREDITED / {answer.status}");
+        else if (answer.status != Status.OK)
             RaiseInvalidData("/Game/CheckResult", answer.status);
     }
 

@@ -56,10 +56,15 @@ public static class InGameScene
     public static void Build(InGameArt art, InGameCanvas canvasBuilder, InGameSceneOptions options)
     {
         EnsureProcessControllers(options.ads);
-        // A daily try plays the day's level: the seed the server dealt to every player today.
+        // A daily try plays the day's level: the seed the server dealt to every player today, with a run id of its
+        // own. Any other run takes the next run the server dealt (its id and seed, so no client picks its level),
+        // and the one after it is asked for at once.
         var daily = options.replay is null ? MasterData.Instance?.TakeDailyTry() : null;
-        var seed = options.replay?.seed ?? daily?.seed ?? options.seed?.Invoke() ?? RandomSource.Range(int.MinValue, int.MaxValue);
+        var dealt = options.replay is null && options.seed is null && daily is null ? MasterData.Instance?.TakeNextRun() : null;
+        if (daily is null && options.replay is null && options.seed is null && MasterData.Instance?.Uid is { } uid) NetworkManager.Instance?.StartRun(uid);
+        var seed = options.replay?.seed ?? daily?.seed ?? options.seed?.Invoke() ?? dealt?.seed ?? RandomSource.Range(int.MinValue, int.MaxValue);
         var climb = ClimbScene.Build(seed, options.replay, new InGameLook(art));
+        climb.run.runid = daily?.runid ?? dealt?.runid;
         climb.camera.backgroundColor = Sky;
         canvasBuilder.storePageUrl = options.storePageUrl;
         var canvas = canvasBuilder.Build(out var ui);

@@ -8,7 +8,9 @@ internal static class GameEndpoints
     public static void MapGameEndpoints(this IEndpointRouteBuilder app)
     {
         var group = app.MapGroup("/Game");
+        group.MapPost("/StartRun", StartRun);
         group.MapPost("/CheckResult", CheckResult);
+        group.MapPost("/Continue", Continue);
         group.MapPost("/GameResult", GameResult);
         group.MapPost("/SetRoulette", SetRoulette);
         group.MapPost("/getRouletteReward", GetRouletteReward);
@@ -18,7 +20,19 @@ internal static class GameEndpoints
     private static async Task<IResult> CheckResult(HttpContext http, GameRequestReader reader, RunService runs)
     {
         using var body = await reader.ReadAsync(http);
-        return Answer.Json(await runs.CheckAsync(Read.GameResultRequest(body)), ServerJsonContext.Default.SimpleResponse);
+        return Answer.Json(await runs.CheckAsync(Read.GameResultRequest(body)), ServerJsonContext.Default.CheckResultResponse);
+    }
+
+    private static async Task<IResult> Continue(HttpContext http, GameRequestReader reader, RunService runs)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await runs.ContinueAsync(Read.ContinueRequest(body)), ServerJsonContext.Default.SimpleResponse);
+    }
+
+    private static async Task<IResult> StartRun(HttpContext http, GameRequestReader reader, RunService runs)
+    {
+        using var body = await reader.ReadAsync(http);
+        return Answer.Json(await runs.StartAsync(Read.UidRequest(body)), ServerJsonContext.Default.StartRunResponse);
     }
 
     private static async Task<IResult> GameResult(HttpContext http, GameRequestReader reader, RunService runs)

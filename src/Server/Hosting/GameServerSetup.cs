@@ -101,6 +101,7 @@ internal static class GameServerSetup
         services.AddSingleton<LeaderboardService>();
         services.AddSingleton<PlayerService>();
         services.AddSingleton<ItemService>();
+        services.AddSingleton<Rules.ReplayPool>();
         services.AddSingleton<RunService>();
         services.AddSingleton<WheelService>();
         services.AddSingleton<QuestService>();

@@ -24,10 +24,6 @@ internal static class SettingsCheck
         Require(rules.FreeGoldAmount >= 0, "Rules:FreeGoldAmount must not be negative");
         Require(rules.FreeGoldPeriod >= TimeSpan.FromMinutes(1), "Rules:FreeGoldPeriod must be at least a minute");
         Require(VersionService.Parse(rules.MinimumVersion) is not null, "Rules:MinimumVersion must be dotted numbers such as 1.0.0");
-        Require(rules.ResultSlackMetres >= 0, "Rules:ResultSlackMetres must not be negative");
-        Require(rules.ClimbMetresPerSecond >= 1, "Rules:ClimbMetresPerSecond must be at least 1");
-        Require(rules.ClimbAllowanceMetres >= 0, "Rules:ClimbAllowanceMetres must not be negative");
-        Require(rules.MinimumRunTime >= TimeSpan.Zero, "Rules:MinimumRunTime must not be negative");
         Require(rules.AdLength >= TimeSpan.Zero && rules.AdLength < AdReceipts.LIFETIME, "Rules:AdLength must be zero to under an hour");
         Require(rules.AdMultiplier is >= 1 and <= 10, "Rules:AdMultiplier must be 1 to 10");
         Require(identity.TokenLifetime > TimeSpan.Zero, "Identity:TokenLifetime must be more than zero");

@@ -21,4 +21,13 @@ public sealed class LimitsOptions
     /// </summary>
     public int AccountCostPerAddressPerMinute { get; set; } = 20;
     public int AccountCostBurst { get; set; } = 60;
+
+    /// <summary>
+    /// Threads of their own that replay runs' logs, 0 for half the processors (at least one): a flood of checks
+    /// waits for these and never holds the request threads.
+    /// </summary>
+    public int ReplayThreads { get; set; }
+
+    /// <summary>Checks waiting for a replay thread beyond which a check is answered 503, to be sent again shortly.</summary>
+    public int ReplayQueue { get; set; } = 256;
 }

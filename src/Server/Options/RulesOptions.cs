@@ -28,21 +28,6 @@ public sealed class RulesOptions
     /// <summary>While set, every version check answers maintenance with this text as the end time.</summary>
     public string? MaintenanceUntil { get; set; }
 
-    /// <summary>Metres of tolerance on either side of the height the laid platforms allow.</summary>
-    public int ResultSlackMetres { get; set; } = 6;
-
-    /// <summary>
-    /// The fastest climb the game allows, in metres per second of real time, with a margin: a run is refused when
-    /// its score could not have been reached since the player's previous run check or login. The README derives it.
-    /// </summary>
-    public int ClimbMetresPerSecond { get; set; } = 60;
-
-    /// <summary>Metres a run may climb beyond that pace: the start dash and a boost still rising when the run ended.</summary>
-    public int ClimbAllowanceMetres { get; set; } = 100;
-
-    /// <summary>No run ends sooner after the previous check or login than this: its opening countdown alone lasts 3 s.</summary>
-    public TimeSpan MinimumRunTime { get; set; } = TimeSpan.FromSeconds(3);
-
     /// <summary>How long a rewarded advertisement runs, by the server's clock, before its receipt is handed out.</summary>
     public TimeSpan AdLength { get; set; } = TimeSpan.FromSeconds(5);
 

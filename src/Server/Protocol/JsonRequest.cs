@@ -111,6 +111,10 @@ internal sealed class JsonRequest : IDisposable
         return number;
     }
 
+    /// <summary>A 32-bit integer that may be left out (or null): then <paramref name="absent"/>.</summary>
+    public int OptionalInt32(string name, int absent) =>
+        Root.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null ? Int32(name) : absent;
+
     public bool Bool(string name)
     {
         if (!Root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)

@@ -8,7 +8,7 @@ namespace Server.Protocol;
 /// </summary>
 internal static class Read
 {
-    public static BuyRequest BuyRequest(JsonRequest r) => new(r.Uid(), r.Int32("itemuid"));
+    public static BuyRequest BuyRequest(JsonRequest r) => new(r.Uid(), r.Int32("itemuid"), r.OptionalString("runid"));
 
     public static AdReceiptRequest AdReceiptRequest(JsonRequest r) => new(r.Uid(), r.RequiredString("adid"));
 
@@ -19,7 +19,10 @@ internal static class Read
     public static DailyBoardRequest DailyBoardRequest(JsonRequest r) => new(r.Uid(), r.Int32("count"));
 
     public static GameResultRequest GameResultRequest(JsonRequest r) =>
-        new(r.Uid(), r.Int32("bcount"), r.Int32("score"), r.Int32("gcount"), r.Int32("gold"));
+        new(r.Uid(), r.Int32("bcount"), r.Int32("score"), r.Int32("gcount"), r.Int32("gold"), r.OptionalString("runid"), r.OptionalString("log"),
+            r.OptionalInt32("skin", SkinCatalogue.FIRST));
+
+    public static ContinueRequest ContinueRequest(JsonRequest r) => new(r.Uid(), r.RequiredString("runid"), r.OptionalString("receipt"));
 
     public static GetSavedRequest GetSavedRequest(JsonRequest r) =>
         new(r.Uid(), r.Bool("ads"), r.Int32("score"), r.Int32("gold"), r.OptionalString("receipt"));

@@ -9,6 +9,8 @@ namespace Server.Protocol;
 [JsonSerializable(typeof(UserSkinInfoResponse))]
 [JsonSerializable(typeof(UserQuestInfoResponse))]
 [JsonSerializable(typeof(SimpleResponse))]
+[JsonSerializable(typeof(StartRunResponse))]
+[JsonSerializable(typeof(CheckResultResponse))]
 [JsonSerializable(typeof(BuyItemResponse))]
 [JsonSerializable(typeof(GetSavedResponse))]
 [JsonSerializable(typeof(RouletteAngleResponse))]

@@ -82,15 +82,7 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
     /// </summary>
     public async Task<bool> TryUseAsync(DbSession s, string uid, string? receipt, int purpose)
     {
-        if (receipt is null)
-            return false;
-        var dot = receipt.IndexOf('.');
-        if (dot != ID_HEX_DIGITS || !IsAdId(receipt[..dot]))
-            return false;
-        var adid = receipt[..dot];
-        // Compare the whole text, not the decoded signature: any other spelling of the same bytes is refused.
-        var expected = Encoding.ASCII.GetBytes(Sign(adid, uid, purpose));
-        if (!CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(receipt)))
+        if (!IsSigned(uid, receipt, purpose, out var adid))
             return false;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var used = await s.ExecuteAsync(
@@ -101,6 +93,32 @@ internal sealed class AdReceipts(Database db, SigningKey key, IOptions<RulesOpti
             ("@adid", adid), ("@uid", uid), ("@purpose", purpose), ("@now", now),
             ("@ended", now - (long)_rules.AdLength.TotalMilliseconds), ("@expired", now - (long)LIFETIME.TotalMilliseconds));
         return used == 1;
+    }
+
+    /// <summary>Whether <see cref="TryUseAsync"/> would take the receipt now, without taking it.</summary>
+    public async Task<bool> CanUseAsync(DbSession s, string uid, string? receipt, int purpose)
+    {
+        if (!IsSigned(uid, receipt, purpose, out var adid))
+            return false;
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return await s.IntAsync(
+            "SELECT 1 FROM ad_views WHERE adid = @adid AND uid = @uid AND purpose = @purpose AND used_at IS NULL AND started_at <= @ended AND started_at >= @expired",
+            ("@adid", adid), ("@uid", uid), ("@purpose", purpose),
+            ("@ended", now - (long)_rules.AdLength.TotalMilliseconds), ("@expired", now - (long)LIFETIME.TotalMilliseconds)) is not null;
+    }
+
+    private bool IsSigned(string uid, string? receipt, int purpose, out string adid)
+    {
+        adid = "";
+        if (receipt is null)
+            return false;
+        var dot = receipt.IndexOf('.');
+        if (dot != ID_HEX_DIGITS || !IsAdId(receipt[..dot]))
+            return false;
+        adid = receipt[..dot];
+        // Compare the whole text, not the decoded signature: any other spelling of the same bytes is refused.
+        var expected = Encoding.ASCII.GetBytes(Sign(adid, uid, purpose));
+        return CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(receipt));
     }
 
     /// <summary>The advertisement a receipt names, for the ledger; only meaningful once the receipt was used.</summary>

@@ -26,14 +26,19 @@ internal sealed class DailyService(Database db, DailySeed seeds, TimeProvider cl
             return new DailyStartResponse(Status.UNKNOWN_PLAYER, 0, 0);
         var now = clock.GetUtcNow();
         var day = GameClock.Day(now);
+        var seed = seeds.Of(day);
+        var runid = PlayerUid.New();
         var known = await db.WriteAsync(async s =>
         {
             if (await PlayerSql.GoldAsync(s, request.uid) is null)
                 return false;
             await DailyBoardSql.PruneAsync(s, day, GameClock.Seconds(now));
+            // The try is a run of the day's seed: its check replays it and enters it on the day's board.
+            await s.ExecuteAsync("INSERT INTO runs (runid, uid, seed, day, started_at) VALUES (@runid, @uid, @seed, @day, @now)",
+                ("@runid", runid), ("@uid", request.uid), ("@seed", seed), ("@day", day), ("@now", now.ToUnixTimeMilliseconds()));
             return true;
         });
-        return known ? new DailyStartResponse(Status.OK, day, seeds.Of(day)) : new DailyStartResponse(Status.UNKNOWN_PLAYER, 0, 0);
+        return known ? new DailyStartResponse(Status.OK, day, seed, runid) : new DailyStartResponse(Status.UNKNOWN_PLAYER, 0, 0);
     }
 
     public async Task<DailyBoardResponse> BoardAsync(DailyBoardRequest request)

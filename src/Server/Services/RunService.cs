@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using Microsoft.Extensions.Options;
+using Model.Data;
 using Server.Options;
 using Server.Protocol;
 using Server.Rules;
@@ -7,45 +9,164 @@ using Server.Storage;
 namespace Server.Services;
 
 /// <summary>
-/// A run's result in two steps: the check keeps a plausible run pending, the claim credits it once. The pending row
+/// A run's result in two steps: the check replays the run and keeps what it reached pending, the claim credits it once. The pending row
 /// is deleted by the statement that credits it, so a repeated or concurrent claim finds nothing. A run that was
 /// checked but never claimed (the game closed on its result) is credited at its plain value by the next check.
 /// </summary>
-internal sealed class RunService(Database db, AdReceipts ads, IOptions<RulesOptions> rules, TimeProvider clock)
+internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays, IOptions<RulesOptions> rules, TimeProvider clock)
 {
     private readonly RulesOptions _rules = rules.Value;
 
-    public async Task<SimpleResponse> CheckAsync(GameResultRequest request)
+    /// <summary>Deals a run: its id, and the seed of its level, which the client cannot choose.</summary>
+    public async Task<StartRunResponse> StartAsync(UidRequest request)
     {
-        var verdict = RunPlausibility.Check(request.bcount, request.score, request.gcount, request.gold, _rules.ResultSlackMetres);
-        if (verdict != Status.OK)
-            return new SimpleResponse(verdict);
         if (!PlayerUid.IsWellFormed(request.uid))
-            return new SimpleResponse(Status.UNKNOWN_PLAYER);
+            return new StartRunResponse(Status.UNKNOWN_PLAYER, "", 0);
+        var runid = PlayerUid.New();
+        var seed = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        var started = await db.WriteOneAsync(s => s.ExecuteAsync(
+            "INSERT INTO runs (runid, uid, seed, started_at) SELECT @runid, uid, @seed, @now FROM players WHERE uid = @uid",
+            ("@runid", runid), ("@uid", request.uid), ("@seed", seed), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds())));
+        return started == 1 ? new StartRunResponse(Status.OK, runid, seed) : new StartRunResponse(Status.UNKNOWN_PLAYER, "", 0);
+    }
+
+    /// <summary>
+    /// Replays the run's log from the seed the server dealt and keeps what the replay reached pending, once per
+    /// run id. The figures the client counted are not used; items and a continue count only when paid for this run.
+    /// </summary>
+    public async Task<CheckResultResponse> CheckAsync(GameResultRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return Refused(Status.UNKNOWN_PLAYER);
+        if (string.IsNullOrEmpty(request.log))
+            return Refused(Status.LOG_REQUIRED);
+        if (request.runid is not { } runid || !PlayerUid.IsWellFormed(runid))
+            return Refused(Status.UNKNOWN_ENTRY);
+        RunLog log;
+        try
+        {
+            log = RunLog.Decode(request.log, MAX_LOG_STEPS);
+        }
+        catch (FormatException)
+        {
+            return Refused(Status.BAD_LOG);
+        }
 
         var now = clock.GetUtcNow();
         var nowMs = now.ToUnixTimeMilliseconds();
+        var seed = 0;
+        var startedAt = 0L;
+        long? day = null;
+        HashSet<int> paid = [];
+        var refusal = await db.ReadAsync(async s =>
+        {
+            await using (var row = await s.QueryAsync("SELECT seed, started_at, checked_at, day FROM runs WHERE runid = @runid AND uid = @uid",
+                ("@runid", runid), ("@uid", request.uid)))
+            {
+                if (!await row.ReadAsync())
+                    return (int?)Status.UNKNOWN_ENTRY;
+                if (!row.IsDBNull(2))
+                    return Status.ALREADY_DONE;
+                seed = row.GetInt32(0);
+                startedAt = row.GetInt64(1);
+                day = row.IsDBNull(3) ? null : row.GetInt64(3);
+            }
+            await using (var items = await s.QueryAsync("SELECT itemuid FROM run_items WHERE runid = @runid", ("@runid", runid)))
+            {
+                while (await items.ReadAsync())
+                    paid.Add(items.GetInt32(0));
+            }
+            return null;
+        });
+        if (refusal is { } refused)
+            return Refused(refused);
+        if (log.seed != seed)
+            return Refused(Status.BAD_LOG);
+        // The time bound is only the cap on the replay: no run takes more steps than the time since it was dealt.
+        var allowed = AllowedSteps(nowMs - startedAt);
+        if (log.steps > allowed)
+            return Refused(Status.LOG_TOO_LONG);
+        // What the run paid for (with gold, or the continue with an advertisement) is all that turns on in it.
+        log.RemoveEvents(e => e.kind switch
+        {
+            RunEventKind.SHIELD => !paid.Contains(ItemIds.SHIELD),
+            RunEventKind.BOOST => !paid.Contains(ItemIds.BOOST),
+            RunEventKind.CONTINUE => !paid.Contains(ItemIds.REVIVE),
+            _ => false,
+        });
+
+        // A log ends with its last steered step: the replay goes on only for the death move that may follow it.
+        var outcome = await replays.ReplayAsync(log, ReplaySteps(log, allowed));
         return await db.WriteAsync(async s =>
         {
-            // Moving the run clock is the test: a run faster than the game allows, or a second one sent at the same
-            // moment, finds the clock too recent and changes nothing.
-            var paced = await s.ExecuteAsync(
-                "UPDATE players SET run_clock_at = @now WHERE uid = @uid AND run_clock_at <= @latest",
-                ("@uid", request.uid), ("@now", nowMs), ("@latest", RunPace.LatestClockFor(request.score, nowMs, _rules)));
-            if (paced == 0)
-                return new SimpleResponse(await PlayerSql.GoldAsync(s, request.uid) is null ? Status.UNKNOWN_PLAYER : Status.RESULT_IMPLAUSIBLE);
-
+            // The player's row first, as the claim takes it: the two never wait on each other the other way round.
+            if (!await PlayerSql.LockAsync(s, request.uid))
+                return Refused(Status.UNKNOWN_PLAYER);
+            var taken = await s.ExecuteAsync(
+                "UPDATE runs SET checked_at = @now, height = @height, coins = @coins WHERE runid = @runid AND uid = @uid AND checked_at IS NULL",
+                ("@runid", runid), ("@uid", request.uid), ("@now", nowMs), ("@height", outcome.height), ("@coins", outcome.coins));
+            if (taken == 0)
+                return Refused(Status.ALREADY_DONE);
             if (!await SettleUnclaimedAsync(s, request.uid, now))
             {
                 s.Abandon();
-                return new SimpleResponse(Status.GOLD_FULL);
+                return Refused(Status.GOLD_FULL);
             }
             await s.ExecuteAsync(
                 "INSERT INTO pending_runs (uid, score, gold, checked_at) VALUES (@uid, @score, @gold, @now)",
-                ("@uid", request.uid), ("@score", request.score), ("@gold", request.gold), ("@now", GameClock.Seconds(now)));
+                ("@uid", request.uid), ("@score", outcome.height), ("@gold", outcome.coins), ("@now", GameClock.Seconds(now)));
+            // A daily try ranks on its day's board with what the replay reached, and races there as the log replayed.
+            if (day is { } tryDay)
+                await DailyBoardSql.EnterAsync(s, tryDay, request.uid, outcome.height, request.skin ?? SkinCatalogue.FIRST, log.Encode(), GameClock.Seconds(now));
+            return new CheckResultResponse(Status.OK, outcome.height, outcome.coins);
+        });
+    }
+
+    /// <summary>The continue of an open run, paid by an advertisement watched to its end for it; once a run, like the continue with gold.</summary>
+    public async Task<SimpleResponse> ContinueAsync(ContinueRequest request)
+    {
+        if (!PlayerUid.IsWellFormed(request.uid))
+            return new SimpleResponse(Status.UNKNOWN_PLAYER);
+        if (!PlayerUid.IsWellFormed(request.runid))
+            return new SimpleResponse(Status.UNKNOWN_ENTRY);
+        return await db.WriteAsync(async s =>
+        {
+            var taken = await s.ExecuteAsync(
+                """
+                INSERT INTO run_items (runid, itemuid) SELECT runid, @item FROM runs WHERE runid = @runid AND uid = @uid AND checked_at IS NULL
+                ON CONFLICT (runid, itemuid) DO NOTHING
+                """,
+                ("@runid", request.runid), ("@uid", request.uid), ("@item", ItemIds.REVIVE));
+            if (taken == 0)
+                return new SimpleResponse(await s.IntAsync("SELECT 1 FROM runs WHERE runid = @runid AND uid = @uid AND checked_at IS NULL",
+                    ("@runid", request.runid), ("@uid", request.uid)) is null ? Status.UNKNOWN_ENTRY : Status.ALREADY_DONE);
+            if (!await ads.TryUseAsync(s, request.uid, request.receipt, AdPurpose.CONTINUE))
+            {
+                s.Abandon();
+                return new SimpleResponse(Status.AD_NOT_WATCHED);
+            }
             return new SimpleResponse(Status.OK);
         });
     }
+
+    /// <summary>
+    /// Steps a run can have taken in this many milliseconds: 60 a second of game time, and game time runs at most
+    /// twice as fast as real time (the time scale tops out at 2.0), with two seconds for the clocks of the two ends.
+    /// </summary>
+    public static int AllowedSteps(long elapsedMs) =>
+        (int)Math.Min(MAX_LOG_STEPS, Math.Max(0L, elapsedMs + CLOCK_SLACK_MS) * STEPS_PER_SECOND * MAX_TIME_SCALE / 1000);
+
+    /// <summary>The steps a replay of the log takes at most: the log's own, then the death move after its last steering (the cat is not steered while it dies).</summary>
+    public static int ReplaySteps(RunLog log, int allowed) => Math.Min(allowed, log.steps + DEATH_MOVE_STEPS);
+
+    private const int DEATH_MOVE_STEPS = 200;
+    private const int STEPS_PER_SECOND = 60;
+    private const int MAX_TIME_SCALE = 2;
+    private const long CLOCK_SLACK_MS = 2000;
+    /// <summary>Two hours of the fastest play: no honest run is longer, and a log is never read past it.</summary>
+    public const int MAX_LOG_STEPS = 2 * 60 * 60 * STEPS_PER_SECOND * MAX_TIME_SCALE;
+
+    private static CheckResultResponse Refused(int status) => new(status, 0, 0);
 
     public async Task<GetSavedResponse> ClaimAsync(GetSavedRequest request)
     {

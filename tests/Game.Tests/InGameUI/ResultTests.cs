@@ -48,7 +48,7 @@ public class ResultTests
     public void The_check_carries_the_run_and_once_accepted_the_gold_is_claimed_and_the_best_is_the_servers()
     {
         using var server = new CannedServer();
-        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CHECK, "{\"status\":1,\"score\":21,\"gold\":0}");
         // The server's best, not the run's height: the client never works one out.
         server.Answer(CLAIM, "{\"status\":1,\"gold\":777,\"best\":30}");
         using var scene = new HudScene(gold: 50, serverUrl: server.baseUrl, uid: "p-9", bestScore: 4);
@@ -62,21 +62,23 @@ public class ResultTests
         scene.Pump(() => server.CountOf(CLAIM) == 1 && scene.data.Gold == 777, "the claim's answer");
 
         var check = Assert.Single(server.requests, r => r.path == CHECK);
-        Assert.Equal($"{{\"uid\":\"p-9\",\"bcount\":{generator.instantiateBlockCount},\"score\":21,\"gcount\":{generator.instantiateGoldCount},\"gold\":0}}",
+        // No server dealt this run, so it goes without a run id; its log always goes, and the skin the cat wore.
+        Assert.Equal($"{{\"uid\":\"p-9\",\"bcount\":{generator.instantiateBlockCount},\"score\":21,\"gcount\":{generator.instantiateGoldCount},\"gold\":0,\"log\":\"{scene.ui.run.log.Encode()}\",\"skin\":{Model.Protocol.SkinCatalogue.FIRST}}}",
             Uri.UnescapeDataString(check.bodyText));
         Assert.True(generator.instantiateBlockCount >= 10);
         var claim = Assert.Single(server.requests, r => r.path == CLAIM);
         Assert.Equal("{\"uid\":\"p-9\",\"ads\":false,\"score\":21,\"gold\":0}", Uri.UnescapeDataString(claim.bodyText));
         Assert.Equal(30, scene.data.Score);
-        // The board is the server's to raise as it credits the run: nothing else goes out for it.
-        Assert.Equal([CHECK, CLAIM], server.requests.Select(r => r.path));
+        // The next run is asked for as this one starts; the board is the server's to raise as it credits the run,
+        // so nothing else goes out for it.
+        Assert.Equal(["/Game/StartRun", CHECK, CLAIM], server.requests.Select(r => r.path));
     }
 
     [Fact]
     public void Closing_the_game_on_the_result_claims_the_run_and_waits_until_the_server_has_it()
     {
         using var server = new CannedServer();
-        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CHECK, "{\"status\":1,\"score\":30,\"gold\":12}");
         server.Answer(CLAIM, "{\"status\":1,\"gold\":4000}");
         using var scene = new HudScene(gold: 10, serverUrl: server.baseUrl, uid: "p-3", ads: new ScriptedAds());
         scene.ui.run.Reach(30);
@@ -94,8 +96,10 @@ public class ResultTests
     }
 
     [Theory]
-    [InlineData(6100)]
-    [InlineData(6101)]
+    [InlineData(6102)]
+    [InlineData(6103)]
+    [InlineData(6104)]
+    [InlineData(3003)]
     public void A_refused_run_claims_nothing_and_leaves_the_best_where_the_server_has_it(int status)
     {
         using var server = new CannedServer();
@@ -126,7 +130,7 @@ public class ResultTests
     public void The_gold_claim_waits_for_the_doubling_and_tells_the_server_whether_it_was_paid(Doubling how, bool ads, string shown)
     {
         using var server = new CannedServer();
-        server.Answer(CHECK, "{\"status\":1}");
+        server.Answer(CHECK, "{\"status\":1,\"score\":30,\"gold\":1234}");
         server.Answer(CLAIM, "{\"status\":1,\"gold\":4000}");
         var service = new ScriptedAds { fill = how != Doubling.NoneLoaded };
         using var scene = new HudScene(gold: 10, serverUrl: server.baseUrl, uid: "p-2", ads: service);

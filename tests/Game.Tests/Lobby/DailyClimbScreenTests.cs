@@ -67,7 +67,7 @@ public class DailyClimbScreenTests
         using var lobby = new LobbyScene();
         lobby.server.Answer("/Daily/board", BOARD);
         lobby.server.Answer("/Daily/start", "{\"status\":1,\"day\":20454,\"seed\":777}");
-        lobby.server.Answer("/Daily/ghosts", "{\"status\":1,\"day\":20454,\"ghosts\":[{\"name\":\"Nabi\",\"skin\":1003,\"score\":320,\"mine\":false,\"log\":\"777|N|\"}]}");
+        lobby.server.Answer("/Daily/ghosts", "{\"status\":1,\"day\":20454,\"ghosts\":[{\"name\":\"Nabi\",\"skin\":1003,\"score\":320,\"mine\":false,\"log\":\"777.N.\"}]}");
         var daily = Open(lobby);
         if (!ghostsOn) daily.TappedGhostsButton();
 

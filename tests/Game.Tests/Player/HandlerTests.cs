@@ -86,13 +86,15 @@ public class HandlerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(6100, false)]
-    [InlineData(6101, false)]
+    [InlineData(6102, false)]
+    [InlineData(6103, false)]
+    [InlineData(6104, false)]
+    [InlineData(3003, false)]
     [InlineData(7, true)]
     public void A_result_check_that_is_refused_or_invalid_sends_nothing_further(int status, bool invalid)
     {
         _server.Answer("/Game/CheckResult", $"{{\"status\":{status}}}");
-        _game.network.SendResult("p", 12, 20, 3, 2);
+        _game.network.SendResult("p", 12, 20, 3, 2, "r", "1.N5.");
         _game.Settle();
         Assert.Equal(1, _server.CountOf("/Game/CheckResult"));
         Assert.Equal(0, _server.CountOf("/Game/GameResult"));

@@ -38,7 +38,7 @@ public class GhostTests
     {
         var player = Record(frameTimes: [1f / 60f], steerOutAtFrame: 700);
 
-        var raced = ReplayPlayer(player.log, [new DailyGhost("Broken", SkinCatalogue.FIRST, 10, false, "41|X|")]);
+        var raced = ReplayPlayer(player.log, [new DailyGhost("Broken", SkinCatalogue.FIRST, 10, false, "41.X.")]);
 
         Assert.Equal(ReplayPlayer(player.log, []).path, raced.path);
         Assert.Empty(raced.ghosts);

@@ -88,14 +88,14 @@ public class ReplayTests
 
     public static TheoryData<string, string> BadLogs => new()
     {
-        { "12|N5", "three parts" },
-        { "x|N5|", "seed" },
-        { "12|N5Q|", "'Q'" },
-        { "12|N99999999999|", "too large" },
-        { "12|N70|", "more than 60" },
-        { "12|N5|B4,S3", "out of order" },
-        { "12|N5|X3", "unknown kind" },
-        { "12|N5|B", "no step" },
+        { "12.N5", "three parts" },
+        { "x.N5.", "seed" },
+        { "12.N5Q.", "'Q'" },
+        { "12.N99999999999.", "too large" },
+        { "12.N70.", "more than 60" },
+        { "12.N5.B4_S3", "out of order" },
+        { "12.N5.X3", "unknown kind" },
+        { "12.N5.B", "no step" },
     };
 
     [Theory]
@@ -119,7 +119,7 @@ public class ReplayTests
         var text = log.Encode();
         var back = RunLog.Decode(text, 10_000);
 
-        Assert.Equal("-7|N180R12NL|B180,C2400", text);
+        Assert.Equal("-7.N180R12NL.B180_C2400", text);
         Assert.Equal((log.seed, log.steps, text), (back.seed, back.steps, back.Encode()));
         Assert.Equal(log.events, back.events);
     }

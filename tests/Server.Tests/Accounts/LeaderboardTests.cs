@@ -13,8 +13,7 @@ public abstract class LeaderboardTests(ServerFixture server)
         var player = await server.NewPlayerAsync();
 
         var unseen = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 5000 });
-        server.Clock.Advance(Players.ClimbTime(190));
-        await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 100, score = 190, gcount = 0, gold = 0 });
+        await server.PendingRunAsync(player, 0, 190);
         var pending = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 5000 });
         var lower = await Client.PostAsync("/Leaderboard/report", new { token = player.Token, score = 20 });
 
@@ -36,7 +35,7 @@ public abstract class LeaderboardTests(ServerFixture server)
         foreach (var score in scores)
         {
             var player = await server.NewPlayerAsync();
-            await Client.GiveGoldAsync(player, 0, score: score);
+            await server.ClaimedRunAsync(player, 0, score);
             players.Add(player);
         }
 
@@ -59,7 +58,7 @@ public abstract class LeaderboardTests(ServerFixture server)
     public async Task A_chosen_name_replaces_the_random_one()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 0, score: 40);
+        await server.ClaimedRunAsync(player, 0, 40);
 
         await Client.PostAsync("/Account/signIn", new { email = player.Email, password = player.Password, name = "Nabi" });
         var answer = await Client.PostAsync("/Leaderboard/top", new { token = player.Token, count = 1 });

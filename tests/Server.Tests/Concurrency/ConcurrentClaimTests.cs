@@ -41,9 +41,12 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
     public async Task Simultaneous_item_uses_with_gold_for_three_succeed_three_times()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 3 * 150);
+        await server.GiveGoldAsync(player, 3 * 150);
+        var runs = new string[COPIES];
+        for (var i = 0; i < COPIES; i++)
+            runs[i] = (await Client.StartRunAsync(player)).runid;
 
-        var answers = await AllAtOnceAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1000 });
+        var answers = await AllAtOnceAsync("/Item/itemUse", i => new { uid = player.Uid, itemuid = 1000, runid = runs[i] });
 
         Assert.Equal(3, answers.Count(a => a.Status() == Status.OK));
         Assert.Equal(COPIES - 3, answers.Count(a => a.Status() == Status.NOT_ENOUGH_GOLD));
@@ -52,13 +55,30 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
         await server.AssertLedgersAddUpAsync(player);
     }
 
-    private async Task<JsonElement[]> AllAtOnceAsync(string path, object request)
+    [SkippableFact]
+    public async Task Simultaneous_uses_of_one_item_for_one_run_pay_once()
+    {
+        var player = await server.NewPlayerAsync();
+        await server.GiveGoldAsync(player, 1000);
+        var (runid, _) = await Client.StartRunAsync(player);
+
+        var answers = await AllAtOnceAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1001, runid });
+
+        Assert.Single(answers, a => a.Status() == Status.OK);
+        Assert.Equal(COPIES - 1, answers.Count(a => a.Status() == Status.ALREADY_DONE));
+        Assert.Equal(800, await Client.GoldAsync(player));
+        await server.AssertLedgersAddUpAsync(player);
+    }
+
+    private Task<JsonElement[]> AllAtOnceAsync(string path, object request) => AllAtOnceAsync(path, _ => request);
+
+    private async Task<JsonElement[]> AllAtOnceAsync(string path, Func<int, object> request)
     {
         var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var sends = Enumerable.Range(0, COPIES).Select(async _ =>
+        var sends = Enumerable.Range(0, COPIES).Select(async i =>
         {
             await start.Task;
-            return await Client.PostAsync(path, request);
+            return await Client.PostAsync(path, request(i));
         }).ToArray();
         start.SetResult();
         return await Task.WhenAll(sends);
@@ -67,7 +87,7 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
     private async Task<(string, object, int, int)> DailyGamesQuestAsync(TestPlayer player)
     {
         for (var i = 0; i < 3; i++)
-            await Client.GiveGoldAsync(player, 1);
+            await server.ClaimedRunAsync(player, 1);
         return ("/Quest/reward", new { uid = player.Uid, questuid = 1002 }, Status.OK, 150);
     }
 
@@ -77,19 +97,23 @@ public abstract class ConcurrentClaimTests(ServerFixture server)
         return ("/Game/getRouletteReward", new { uid = player.Uid, ads = false, reward = 0 }, Status.OK, spin.Int("reward_gold"));
     }
 
-    /// <summary>A run left on its result, settled by the next check: fifty checks at once settle it once, and only one is accepted.</summary>
+    /// <summary>
+    /// A run left on its result, settled by the next check: fifty checks of one run at once replay it fifty times,
+    /// but the run id is credited once, so the run left pending is settled once and only one check is accepted.
+    /// </summary>
     private async Task<(string, object, int, int)> NextCheckAsync(TestPlayer player)
     {
+        await server.PendingRunAsync(player, 30, 110);
+        var (runid, seed) = await Client.StartRunAsync(player);
         server.Clock.Advance(TimeSpan.FromSeconds(10));
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 })).Status());
-        server.Clock.Advance(TimeSpan.FromSeconds(10));
-        return ("/Game/CheckResult", new { uid = player.Uid, bcount = 10, score = 0, gcount = 0, gold = 0 }, Status.OK, 30);
+        var log = PlayedRuns.Idle(seed, 240).Encode();
+        return ("/Game/CheckResult", new { uid = player.Uid, bcount = 0, score = 0, gcount = 0, gold = 0, runid, log }, Status.OK, 30);
     }
 
     private async Task<(string, object, int, int)> PendingRunAsync(TestPlayer player)
     {
         var receipt = await Client.WatchAdAsync(player, AdPurpose.DOUBLE_GOLD);
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 })).Status());
+        await server.PendingRunAsync(player, 30, 110);
         return ("/Game/GameResult", new { uid = player.Uid, ads = true, score = 110, gold = 30, receipt }, Status.OK, 60);
     }
 }

@@ -8,6 +8,7 @@ namespace Server.Tests.Concurrency;
 public sealed class MultiInstanceTests : IAsyncLifetime
 {
     private const int INSTANCES = 3;
+    private const int NEW_PLAYER_GOLD = 100_000;
     private const int PLAYERS = 6;
     private const int CLIENTS = 18;
     private const int OPERATIONS_PER_CLIENT = 30;
@@ -28,8 +29,9 @@ public sealed class MultiInstanceTests : IAsyncLifetime
         var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
         for (var i = 0; i < INSTANCES; i++)
         {
-            var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(connection));
+            var settings = ServerFixture.TestSettings(connection);
             settings["Identity:SigningKey"] = key;
+            settings["Rules:NewPlayerGold"] = NEW_PLAYER_GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var folder = Directory.CreateTempSubdirectory("catclimb-multi-").FullName;
             _folders.Add(folder);
             var server = await EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = folder, Settings = settings });
@@ -68,24 +70,22 @@ public sealed class MultiInstanceTests : IAsyncLifetime
                 var p = random.Next(PLAYERS);
                 var uid = players[p].Uid;
                 var api = _clients[random.Next(INSTANCES)];
+                var run = await _clients[random.Next(INSTANCES)].PostAsync("/Game/StartRun", new { uid });
                 if (random.Next(2) == 0)
                 {
-                    var gold = random.Next(1, 200);
-                    var ads = random.Next(2) == 0;
-                    var check = await api.PostAsync("/Game/CheckResult", new { uid, bcount = gold + 24, score = 2 * (gold + 24), gcount = gold, gold });
-                    // A checked run pays once at its plain value (no advertisement receipt comes with it): by this
-                    // claim, or by the next check if another client's check got there first. Two instances can
-                    // also check the same player's runs within a millisecond, and then the later one is refused.
-                    if (check.Status() == Status.OK)
-                        Interlocked.Add(ref credited[p], gold);
-                    else
-                        Assert.Equal(Status.RESULT_IMPLAUSIBLE, check.Status());
-                    await _clients[random.Next(INSTANCES)].PostAsync("/Game/GameResult", new { uid, ads, score = 2 * (gold + 24), gold });
+                    // A run checked on one instance and claimed on another; its idle log reaches no coin, and the
+                    // claim pays once, by this claim or by the next check if another client's got there first.
+                    var check = await api.PostAsync("/Game/CheckResult",
+                        new { uid, bcount = 0, score = 0, gcount = 0, gold = 0, runid = run.Str("runid"), log = PlayedRuns.Idle(run.Int("seed"), 200).Encode() });
+                    Assert.Equal(Status.OK, check.Status());
+                    Interlocked.Add(ref credited[p], check.Int("gold"));
+                    await _clients[random.Next(INSTANCES)].PostAsync("/Game/GameResult",
+                        new { uid, ads = random.Next(2) == 0, score = check.Int("score"), gold = check.Int("gold") });
                 }
                 else
                 {
                     var item = random.Next(3);
-                    var use = await api.PostAsync("/Item/itemUse", new { uid, itemuid = 1000 + item });
+                    var use = await api.PostAsync("/Item/itemUse", new { uid, itemuid = 1000 + item, runid = run.Str("runid") });
                     if (use.Status() == Status.OK)
                         Interlocked.Add(ref spent[p], PRICES[item]);
                     else
@@ -96,10 +96,10 @@ public sealed class MultiInstanceTests : IAsyncLifetime
 
         // One more empty run per player settles whatever run is still pending.
         for (var p = 0; p < PLAYERS; p++)
-            Assert.Equal(Status.OK, (await _clients[p % INSTANCES].PostAsync("/Game/CheckResult", new { uid = players[p].Uid, bcount = 10, score = 0, gcount = 0, gold = 0 })).Status());
+            Assert.Equal(Status.OK, (await _clients[p % INSTANCES].IdleRunAsync(players[p], 200)).Status());
         for (var p = 0; p < PLAYERS; p++)
-            Assert.Equal(credited[p] - spent[p], await _clients[p % INSTANCES].GoldAsync(players[p]));
-        Assert.True(spent.Sum() > 0 && credited.Sum() > 0, "the load should both credit and spend");
+            Assert.Equal(NEW_PLAYER_GOLD + credited[p] - spent[p], await _clients[p % INSTANCES].GoldAsync(players[p]));
+        Assert.True(spent.Sum() > 0, "the load should spend");
         await using var connection = new Npgsql.NpgsqlConnection(_schema!.ConnectionString);
         await connection.OpenAsync();
         await Ledger.AssertAddsUpAsync(connection, players.Select(p => p.Uid));

@@ -8,13 +8,16 @@ namespace Server.Tests.Hosting;
 /// <summary>The host the game embeds: its folder, its key, its limits and its settings.</summary>
 public sealed class EmbeddedServerTests : IDisposable
 {
+    private const int NEW_PLAYER_GOLD = 400;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("catclimb-embedded-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private Task<EmbeddedGameServer> StartAsync(Dictionary<string, string?>? extra = null)
     {
-        var settings = ServerFixture.AnyPace(ServerFixture.TestSettings(null));
+        var settings = ServerFixture.TestSettings(null);
+        settings["Rules:NewPlayerGold"] = NEW_PLAYER_GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var (key, value) in extra ?? [])
             settings[key] = value;
         return EmbeddedGameServer.StartAsync(new EmbeddedServerOptions { DataFolder = _folder, Settings = settings });
@@ -29,7 +32,8 @@ public sealed class EmbeddedServerTests : IDisposable
             Assert.Equal("127.0.0.1", first.BaseAddress.Host);
             using var http = new HttpClient { BaseAddress = first.BaseAddress };
             player = await Players.CreateAsync(new GameClient(http));
-            await new GameClient(http).GiveGoldAsync(player, 42);
+            var (runid, _) = await new GameClient(http).StartRunAsync(player);
+            Assert.Equal(Status.OK, (await new GameClient(http).PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = ItemIds.BOOST, runid })).Status());
         }
         var keyFile = Path.Combine(_folder, "signing.key");
         var key = await File.ReadAllTextAsync(keyFile);
@@ -43,7 +47,7 @@ public sealed class EmbeddedServerTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
         Assert.Equal(key, await File.ReadAllTextAsync(keyFile));
         Assert.Equal(player.Uid, login.Str("uid"));
-        Assert.Equal(42, await client.GoldAsync(player));
+        Assert.Equal(NEW_PLAYER_GOLD - 200, await client.GoldAsync(player));
         Assert.Equal("{\"status\":1,\"storage\":\"sqlite\"}", await again.GetStringAsync("health"));
     }
 
@@ -51,23 +55,26 @@ public sealed class EmbeddedServerTests : IDisposable
     public async Task A_run_checked_before_a_restart_is_credited_by_the_first_check_after_it()
     {
         TestPlayer player;
+        System.Text.Json.JsonElement firstRun;
         await using (var first = await StartAsync())
         {
             using var http = new HttpClient { BaseAddress = first.BaseAddress };
             var client = new GameClient(http);
             player = await Players.CreateAsync(client);
-            Assert.Equal(Status.OK, (await client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 70, score = 130, gcount = 46, gold = 33 })).Status());
+            firstRun = await client.IdleRunAsync(player, 200);
+            Assert.Equal(Status.OK, firstRun.Status());
         }
 
         await using var second = await StartAsync();
         using var again = new HttpClient { BaseAddress = second.BaseAddress };
         var next = new GameClient(again);
         await next.PostAsync("/User/login", new { google = player.Email, token = player.Token });
-        var check = await next.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 10, score = 0, gcount = 0, gold = 0 });
+        var check = await next.IdleRunAsync(player, 200);
         var info = await next.PostAsync("/User/Userinfo", new { uid = player.Uid });
 
         Assert.Equal(Status.OK, check.Status());
-        Assert.Equal((33, 130), (info.Int("gold"), info.Int("score")));
+        Assert.True(firstRun.Int("score") > 0);
+        Assert.Equal((NEW_PLAYER_GOLD + firstRun.Int("gold"), firstRun.Int("score")), (info.Int("gold"), info.Int("score")));
     }
 
     [Fact]
@@ -161,10 +168,9 @@ public sealed class EmbeddedServerTests : IDisposable
         using var http = new HttpClient { BaseAddress = server.BaseAddress };
         var client = new GameClient(http);
         var player = await Players.CreateAsync(client);
-        await client.GiveGoldAsync(player, 400);
 
         var info = await client.PostAsync("/User/Userinfo", new { uid = player.Uid });
-        var bought = await client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = ItemIds.SHIELD });
+        var bought = await client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = ItemIds.SHIELD, runid = (await client.StartRunAsync(player)).runid });
         var unknown = await client.PostAsync("/User/Userinfo", new { uid = "nobody" });
 
         var prices = info.GetProperty("prices");

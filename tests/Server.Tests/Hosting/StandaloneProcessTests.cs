@@ -11,6 +11,7 @@ namespace Server.Tests.Hosting;
 public sealed class StandaloneProcessTests : IDisposable
 {
     private const int WRITERS = 16;
+    private const int NEW_PLAYER_GOLD = 1_000_000;
     private readonly string _folder = Directory.CreateTempSubdirectory("catclimb-process-").FullName;
     private readonly string _key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
 
@@ -67,19 +68,19 @@ public sealed class StandaloneProcessTests : IDisposable
         var acknowledged = 0;
         using var stop = new CancellationTokenSource();
 
-        // Each writer has one credit in flight at a time, so after the kill its gold is the last acknowledged
-        // balance, or that plus the one credit whose answer was lost.
+        // Each writer has one payment in flight at a time, so after the kill its gold is the last acknowledged
+        // balance, or that less the one payment whose answer was lost. A payment is an item for a run of its own.
         var writers = Enumerable.Range(0, WRITERS).Select(w => Task.Run(async () =>
         {
             var uid = players[w].Uid;
             for (var n = 1; !stop.IsCancellationRequested; n++)
             {
-                var gold = 1 + (n * 7 + w) % 40;
+                var item = 1000 + (n + w) % 3;
                 try
                 {
-                    await client.PostAsync("/Game/CheckResult", new { uid, bcount = 70, score = 130, gcount = 46, gold });
-                    inFlight[w] = gold;
-                    var answer = await client.PostAsync("/Game/GameResult", new { uid, ads = false, score = 130, gold });
+                    var run = await client.PostAsync("/Game/StartRun", new { uid });
+                    inFlight[w] = item switch { 1000 => 150, 1001 => 200, _ => 100 };
+                    var answer = await client.PostAsync("/Item/itemUse", new { uid, itemuid = item, runid = run.Str("runid") });
                     Assert.Equal(Status.OK, answer.Status());
                     acked[w] = answer.Int("gold");
                     inFlight[w] = 0;
@@ -113,11 +114,11 @@ public sealed class StandaloneProcessTests : IDisposable
         {
             await WaitHealthyAsync(again);
             Assert.True(acknowledged >= 400, $"only {acknowledged} writes were acknowledged before the kill");
-            Assert.Equal(500, newPlayerGold);
+            Assert.Equal(NEW_PLAYER_GOLD, newPlayerGold);
             for (var w = 0; w < WRITERS; w++)
             {
                 var gold = await client.GoldAsync(players[w]);
-                Assert.True(gold == acked[w] || gold == acked[w] + inFlight[w],
+                Assert.True(gold == acked[w] || gold == acked[w] - inFlight[w],
                     $"writer {w}: {gold} gold after the restart, {acked[w]} acknowledged, {inFlight[w]} in flight");
             }
         }
@@ -147,13 +148,12 @@ public sealed class StandaloneProcessTests : IDisposable
         info.Environment["CATCLIMB_Storage__DataFolder"] = _folder;
         info.Environment["CATCLIMB_Identity__PasswordIterations"] = "1000";
         info.Environment["CATCLIMB_Limits__RateLimiting"] = "false";
+        // Enough for the writers below to spend on items run after run.
+        info.Environment["CATCLIMB_Rules__NewPlayerGold"] = NEW_PLAYER_GOLD.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (quiet)
             info.Environment["CATCLIMB_Logging__LogLevel__Default"] = "Warning";
         // The line that names the bound address, whatever else is quiet.
         info.Environment["CATCLIMB_Logging__LogLevel__Microsoft.Hosting.Lifetime"] = "Information";
-        // The writers check runs back to back on the real clock; the pace of runs is not what this test is about.
-        info.Environment["CATCLIMB_Rules__MinimumRunTime"] = "00:00:00";
-        info.Environment["CATCLIMB_Rules__ClimbMetresPerSecond"] = "1000000";
         if (withKey)
             info.Environment["CATCLIMB_Identity__SigningKey"] = _key;
         var server = new RunningServer(Process.Start(info)!);

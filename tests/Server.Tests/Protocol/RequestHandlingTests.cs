@@ -26,7 +26,7 @@ public abstract class RequestHandlingTests(ServerFixture server)
     public async Task Unreadable_bodies_get_an_error_answer_and_spend_nothing(string body, HttpStatusCode expected)
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 500);
+        await server.GiveGoldAsync(player, 500);
 
         var (code, answer) = await Client.SendRawAsync("/Item/itemUse", body);
 
@@ -49,7 +49,7 @@ public abstract class RequestHandlingTests(ServerFixture server)
     public async Task Broken_chunked_bodies_are_refused_for_their_true_reason(string chunks, int expected, string reason)
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 500);
+        await server.GiveGoldAsync(player, 500);
 
         var (code, answer) = await RawHttp.SendAsync(server.Server.BaseAddress,
             "POST /Item/itemUse HTTP/1.1\r\nHost: x\r\nContent-Type: application/x-www-form-urlencoded\r\nTransfer-Encoding: chunked\r\n\r\n" + chunks);
@@ -70,7 +70,7 @@ public abstract class RequestHandlingTests(ServerFixture server)
     public async Task Members_of_the_wrong_type_are_refused_with_nothing_spent(string template)
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 500);
+        await server.GiveGoldAsync(player, 500);
 
         var (code, answer) = await Client.SendRawAsync("/Item/itemUse", BodyEncoding.Encode(template.Replace("\"U\"", $"\"{player.Uid}\"")));
 

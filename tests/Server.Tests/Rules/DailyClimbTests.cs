@@ -18,6 +18,32 @@ public abstract class DailyClimbTests(ServerFixture server)
     }
 
     [SkippableFact]
+    public async Task A_daily_try_is_entered_on_the_board_with_what_its_replay_reached_once_and_only_its_best()
+    {
+        var player = await server.NewPlayerAsync();
+        NewDay();
+        var start = await Client.PostAsync("/Daily/start", new { uid = player.Uid });
+        var log = PlayedRuns.Play(start.Int("seed"), 60 * 30);
+        var replayed = Climb.ClimbReplay.Run(log, log.steps + 200);
+        server.Clock.Advance(TimeSpan.FromSeconds(log.steps / 60.0));
+
+        var check = await Client.PostAsync("/Game/CheckResult",
+            new { uid = player.Uid, bcount = 150, score = 9_999, gcount = 0, gold = 0, runid = start.Str("runid"), log = log.Encode(), skin = SkinCatalogue.FIRST + 2 });
+        var again = await Client.PostAsync("/Game/CheckResult",
+            new { uid = player.Uid, bcount = 150, score = 9_999, gcount = 0, gold = 0, runid = start.Str("runid"), log = log.Encode() });
+        var lower = await Client.PostAsync("/Daily/start", new { uid = player.Uid });
+        Assert.Equal(Status.OK, (await Client.CheckRunAsync(player, lower.Str("runid"), PlayedRuns.Idle(lower.Int("seed"), 240))).Status());
+        var board = await Client.PostAsync("/Daily/board", new { uid = player.Uid, count = 10 });
+        var ghosts = await Client.PostAsync("/Daily/ghosts", new { uid = player.Uid });
+
+        Assert.Equal((Status.OK, replayed.height), (check.Status(), check.Int("score")));
+        Assert.Equal(Status.ALREADY_DONE, again.Status());
+        Assert.Equal((1, replayed.height), (board.Int("rank"), board.Int("best")));
+        var ghost = Assert.Single(ghosts.GetProperty("ghosts").EnumerateArray());
+        Assert.Equal((replayed.height, SkinCatalogue.FIRST + 2, log.Encode()), (ghost.Int("score"), ghost.Int("skin"), ghost.Str("log")));
+    }
+
+    [SkippableFact]
     public async Task Every_player_gets_the_same_seed_on_a_day_and_another_on_the_next()
     {
         var first = await server.NewPlayerAsync();
@@ -93,17 +119,17 @@ public abstract class DailyClimbTests(ServerFixture server)
         var (leader, chaser) = (await server.NewPlayerAsync(), await server.NewPlayerAsync());
         var stranger = await server.NewPlayerAsync();
         NewDay();
-        await server.EnterDailyAsync(leader, 500, log: "7|R20N|");
-        await server.EnterDailyAsync(chaser, 200, SkinCatalogue.FIRST + 1, "7|L5|");
+        await server.EnterDailyAsync(leader, 500, log: "7.R20N.");
+        await server.EnterDailyAsync(chaser, 200, SkinCatalogue.FIRST + 1, "7.L5.");
 
         var chasing = await Client.PostAsync("/Daily/ghosts", new { uid = chaser.Uid });
         var leading = await Client.PostAsync("/Daily/ghosts", new { uid = leader.Uid });
         var none = await Client.PostAsync("/Daily/ghosts", new { uid = stranger.Uid });
 
-        Assert.Equal([(500, false, "7|R20N|"), (200, true, "7|L5|")], Ghosts(chasing));
+        Assert.Equal([(500, false, "7.R20N."), (200, true, "7.L5.")], Ghosts(chasing));
         Assert.Equal(SkinCatalogue.FIRST + 1, chasing.GetProperty("ghosts")[1].Int("skin"));
-        Assert.Equal([(500, true, "7|R20N|")], Ghosts(leading));
-        Assert.Equal([(500, false, "7|R20N|")], Ghosts(none));
+        Assert.Equal([(500, true, "7.R20N.")], Ghosts(leading));
+        Assert.Equal([(500, false, "7.R20N.")], Ghosts(none));
     }
 
     [SkippableTheory]

@@ -24,13 +24,12 @@ public abstract class GoldLimitTests(ServerFixture server)
         switch (payment)
         {
             case "run":
-                await CheckAsync(player, 40);
+                await server.PendingRunAsync(player, 40, 128);
                 pay = () => Client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = 128, gold = 40 });
                 break;
             case "run left pending":
-                await CheckAsync(player, 40);
-                server.Clock.Advance(TimeSpan.FromSeconds(10));
-                pay = () => Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 10, score = 0, gcount = 0, gold = 0 });
+                await server.PendingRunAsync(player, 40, 128);
+                pay = () => Client.IdleRunAsync(player);
                 break;
             case "wheel":
                 await Client.PostAsync("/Game/SetRoulette", new { uid = player.Uid });
@@ -42,7 +41,7 @@ public abstract class GoldLimitTests(ServerFixture server)
                 break;
             default:
                 for (var i = 0; i < 3; i++)
-                    await Client.GiveGoldAsync(player, 1);
+                    await server.ClaimedRunAsync(player, 1);
                 pay = () => Client.PostAsync("/Quest/reward", new { uid = player.Uid, questuid = 1002 });
                 break;
         }
@@ -59,11 +58,6 @@ public abstract class GoldLimitTests(ServerFixture server)
         Assert.True(await Client.GoldAsync(player) > 0);
     }
 
-    private async Task CheckAsync(TestPlayer player, int gold)
-    {
-        server.Clock.Advance(Players.ClimbTime(128));
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 64, score = 128, gcount = gold, gold })).Status());
-    }
 }
 
 public sealed class SqliteGoldLimitTests(SqliteServer server) : GoldLimitTests(server), IClassFixture<SqliteServer>;

@@ -13,15 +13,17 @@ public abstract class LedgerTests(ServerFixture server)
     public async Task Each_change_of_gold_is_a_row_with_its_reason_amount_balance_and_source_and_refusals_leave_none()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 300);
+        await server.GiveGoldAsync(player, 300);
         var receipt = await Client.WatchAdAsync(player, AdPurpose.DOUBLE_GOLD);
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 60, score = 110, gcount = 30, gold = 30 })).Status());
+        await server.PendingRunAsync(player, 30, 110);
         Assert.Equal(Status.OK, (await Client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = true, score = 110, gold = 30, receipt })).Status());
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1000 })).Status());
-        Assert.Equal(Status.OK, (await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1002 })).Status());
-        // Refused: not enough gold left for a boost after these, and an unknown item.
-        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1001 });
-        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 999 });
+        var (runid, _) = await Client.StartRunAsync(player);
+        Assert.Equal(Status.OK, (await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1000, runid })).Status());
+        Assert.Equal(Status.OK, (await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1002, runid })).Status());
+        // Refused: not enough gold left for a boost after these, an unknown item, and a second shield for the run.
+        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1001, runid });
+        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 999, runid });
+        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1000, runid });
         var free = await Client.WatchAdAsync(player, AdPurpose.FREE_GOLD);
         Assert.Equal(Status.FREE_GOLD_GRANTED, (await Client.PostAsync("/Payment/inAppPurchase", new { uid = player.Uid, shopuid = 1003, pJson = "", receipt = free })).Status());
 
@@ -30,10 +32,10 @@ public abstract class LedgerTests(ServerFixture server)
 
         Assert.Equal(
             [
-                ("continue", -100, 110, "item 1002"),
+                ("continue", -100, 110, runid),
                 ("free_gold", 100, 210, free[..32]),
-                ("item", -150, 210, "item 1000"),
-                ("run", 300, 300, null),
+                ("item", -150, 210, runid),
+                ("operator", 300, 300, null),
                 ("run_doubled", 60, 360, receipt[..32]),
             ],
             rows);
@@ -44,7 +46,7 @@ public abstract class LedgerTests(ServerFixture server)
     public async Task A_balance_set_by_an_operator_still_adds_up()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 40);
+        await server.GiveGoldAsync(player, 40);
         await server.SetGoldAsync(player.Uid, 1000);
         await server.AssertLedgersAddUpAsync(player);
     }

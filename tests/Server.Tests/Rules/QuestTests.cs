@@ -22,10 +22,10 @@ public abstract class QuestTests(ServerFixture server)
     public async Task Daily_quests_count_todays_gold_items_and_games_and_pay_once()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 299);
+        await server.ClaimedRunAsync(player, 299);
         var early = await ClaimAsync(player, 1000);
-        await Client.GiveGoldAsync(player, 1);
-        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1002 });
+        await server.ClaimedRunAsync(player, 1);
+        await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1002, runid = (await Client.StartRunAsync(player)).runid });
         var board = await BoardAsync(player);
 
         Assert.Equal(Status.NOT_COMPLETE, early.Status());
@@ -49,13 +49,13 @@ public abstract class QuestTests(ServerFixture server)
     {
         var player = await server.NewPlayerAsync();
         for (var i = 0; i < 3; i++)
-            await Client.GiveGoldAsync(player, 100);
+            await server.ClaimedRunAsync(player, 100);
         Assert.Equal(Status.OK, (await ClaimAsync(player, 1002)).Status());
 
         server.Clock.NextUtcDay();
         var fresh = await BoardAsync(player);
         for (var i = 0; i < 3; i++)
-            await Client.GiveGoldAsync(player, 100);
+            await server.ClaimedRunAsync(player, 100);
         var again = await ClaimAsync(player, 1002);
 
         Assert.Equal([(0, false), (0, false), (0, false)], fresh[..3].Select(q => (q.Int("progress"), q.Bool("reward_yn"))));
@@ -66,9 +66,9 @@ public abstract class QuestTests(ServerFixture server)
     public async Task A_track_pays_its_current_quest_and_moves_on()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 20, score: 80);
+        await server.ClaimedRunAsync(player, 20, 80);
         var tooEarly = await ClaimAsync(player, 2000);
-        await Client.GiveGoldAsync(player, 20, score: 80);
+        await server.ClaimedRunAsync(player, 20, 80);
 
         var skipAhead = await ClaimAsync(player, 2001);
         var first = await ClaimAsync(player, 2000);
@@ -87,7 +87,7 @@ public abstract class QuestTests(ServerFixture server)
     public async Task A_finished_track_names_its_sentinel_and_shows_its_last_quest_taken()
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 0, score: 84_000 - 10);
+        await server.ClaimedRunAsync(player, 0, 84_000 - 10);
         var sum = 0;
         JsonElement last = default;
         for (var quest = 2000; quest <= 2019; quest++)

@@ -33,11 +33,11 @@ public abstract class SkinTests(ServerFixture server)
     {
         var rich = await server.NewPlayerAsync();
         var poor = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(rich, 3000);
-        await Client.GiveGoldAsync(poor, 2999);
+        await server.GiveGoldAsync(rich, 3000);
+        await server.GiveGoldAsync(poor, 2999);
 
         var bought = await Client.PostAsync("/Item/skinBuy", new { uid = rich.Uid, skinuid = 1007 });
-        await Client.GiveGoldAsync(rich, 3000);
+        await server.GiveGoldAsync(rich, 3000);
         var again = await Client.PostAsync("/Item/skinBuy", new { uid = rich.Uid, skinuid = 1007 });
         var refused = await Client.PostAsync("/Item/skinBuy", new { uid = poor.Uid, skinuid = 1007 });
 
@@ -55,7 +55,7 @@ public abstract class SkinTests(ServerFixture server)
     public async Task Only_gold_skins_are_sold(int skinuid)
     {
         var player = await server.NewPlayerAsync();
-        await Client.GiveGoldAsync(player, 3000);
+        await server.GiveGoldAsync(player, 3000);
 
         var answer = await Client.PostAsync("/Item/skinBuy", new { uid = player.Uid, skinuid });
 

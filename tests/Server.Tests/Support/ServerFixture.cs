@@ -39,14 +39,6 @@ public abstract class ServerFixture : IAsyncLifetime
         ["Storage:ConnectionString"] = connectionString,
     };
 
-    /// <summary>For servers on the real clock, whose tests check runs back to back: the pace of runs is not what they test.</summary>
-    public static Dictionary<string, string?> AnyPace(Dictionary<string, string?> settings)
-    {
-        settings["Rules:MinimumRunTime"] = "00:00:00";
-        settings["Rules:ClimbMetresPerSecond"] = "1000000";
-        return settings;
-    }
-
     public async Task InitializeAsync()
     {
         if (IsPostgres && ConnectionString is null)
@@ -89,12 +81,44 @@ public abstract class ServerFixture : IAsyncLifetime
     public async Task SetGoldAsync(string uid, int gold)
     {
         // As an operator would: the correction goes into the ledger too, so the player's ledger still adds up.
-        await using var command = await DirectAsync(
+        Assert.Equal(2, await ExecuteDirectAsync(
             """
             INSERT INTO gold_ledger (uid, reason, amount, balance, source, at) SELECT uid, 'operator', @gold - gold, @gold, NULL, 0 FROM players WHERE uid = @uid;
             UPDATE players SET gold = @gold WHERE uid = @uid
-            """, ("@gold", gold), ("@uid", uid));
-        Assert.Equal(2, await command.ExecuteNonQueryAsync());
+            """, ("@gold", gold), ("@uid", uid)));
+    }
+
+    /// <summary>
+    /// Credits gold straight in the database as an operator would, with its ledger row, for tests that need a balance
+    /// and not the run that would earn it: a run now pays what its replay reaches, never an amount a test names.
+    /// </summary>
+    public async Task GiveGoldAsync(TestPlayer player, int amount)
+    {
+        Assert.Equal(2, await ExecuteDirectAsync(
+            """
+            UPDATE players SET gold = gold + @amount WHERE uid = @uid;
+            INSERT INTO gold_ledger (uid, reason, amount, balance, source, at) SELECT uid, 'operator', @amount, gold, NULL, 0 FROM players WHERE uid = @uid
+            """, ("@amount", amount), ("@uid", player.Uid)));
+    }
+
+    /// <summary>
+    /// A run as its check leaves it once replayed (pending, with what the replay reached), then claimed through the
+    /// server at its plain value: for tests of what a credited run pays and counts (gold, best score, quests, the
+    /// board) without playing one. The replay itself has tests of its own.
+    /// </summary>
+    public async Task ClaimedRunAsync(TestPlayer player, int gold, int? score = null)
+    {
+        var height = score ?? 2 * gold + 50;
+        await PendingRunAsync(player, gold, height);
+        var claim = await Client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = height, gold });
+        Assert.Equal(Status.OK, claim.Status());
+    }
+
+    /// <summary>A run checked and replayed to this score and gold, waiting for its claim.</summary>
+    public async Task PendingRunAsync(TestPlayer player, int gold, int score)
+    {
+        Assert.Equal(1, await ExecuteDirectAsync("INSERT INTO pending_runs (uid, score, gold, checked_at) VALUES (@uid, @score, @gold, 0)",
+            ("@uid", player.Uid), ("@score", score), ("@gold", gold)));
     }
 
     /// <summary>Each of these players' gold is the sum of its ledger.</summary>
@@ -114,7 +138,8 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>How the account's secret is kept, read straight from the database.</summary>
     public async Task<string> StoredPasswordHashAsync(string email)
     {
-        await using var command = await DirectAsync("SELECT password_hash FROM accounts WHERE email = @email", ("@email", email));
+        await using var connection = await ConnectAsync();
+        await using var command = Command(connection, "SELECT password_hash FROM accounts WHERE email = @email", ("@email", email));
         return (string)(await command.ExecuteScalarAsync())!;
     }
 
@@ -127,9 +152,16 @@ public abstract class ServerFixture : IAsyncLifetime
         return connection;
     }
 
-    private async Task<System.Data.Common.DbCommand> DirectAsync(string sql, params (string Name, object Value)[] args)
+    /// <summary>Runs a statement straight on the database, on a connection of its own that it closes; the rows it changed.</summary>
+    private async Task<int> ExecuteDirectAsync(string sql, params (string Name, object Value)[] args)
     {
-        var connection = await ConnectAsync();
+        await using var connection = await ConnectAsync();
+        await using var command = Command(connection, sql, args);
+        return await command.ExecuteNonQueryAsync();
+    }
+
+    private static System.Data.Common.DbCommand Command(System.Data.Common.DbConnection connection, string sql, params (string Name, object Value)[] args)
+    {
         var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in args)
@@ -139,7 +171,6 @@ public abstract class ServerFixture : IAsyncLifetime
             parameter.Value = value;
             command.Parameters.Add(parameter);
         }
-        command.Disposed += (_, _) => connection.Dispose();
         return command;
     }
 
@@ -147,7 +178,7 @@ public abstract class ServerFixture : IAsyncLifetime
     /// Puts a run on today's daily board as the server's credit of a replayed run does, for boards bigger or older
     /// than a test could play through; the real path is tested on its own.
     /// </summary>
-    public async Task<bool> EnterDailyAsync(TestPlayer player, int score, int skin = Model.Protocol.SkinCatalogue.FIRST, string log = "1|N|")
+    public async Task<bool> EnterDailyAsync(TestPlayer player, int score, int skin = Model.Protocol.SkinCatalogue.FIRST, string log = "1.N.")
     {
         var database = (global::Server.Storage.Database)Server.Services.GetService(typeof(global::Server.Storage.Database))!;
         var now = Clock.GetUtcNow();
@@ -158,7 +189,8 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>How many runs of the day the daily board still holds.</summary>
     public async Task<long> DailyRowsAsync(long day)
     {
-        await using var command = await DirectAsync("SELECT COUNT(*) FROM daily_runs WHERE day = @day", ("@day", day));
+        await using var connection = await ConnectAsync();
+        await using var command = Command(connection, "SELECT COUNT(*) FROM daily_runs WHERE day = @day", ("@day", day));
         return Convert.ToInt64(await command.ExecuteScalarAsync());
     }
 
