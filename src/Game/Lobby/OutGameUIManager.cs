@@ -37,10 +37,12 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public readonly NoticeDialog notice = new();
 
     public bool isNoticeShown => notice.isShown;
+    /// <summary>The chosen cat, the gold and the best height.</summary>
+    public readonly LobbyMainScreen main = new();
     /// <summary>The skin figures of the main screen, by skin position 0..9.</summary>
-    public readonly List<GameObject> characters = new();
-    public Text? goldLabel;
-    public Text? scoreLabel;
+    public List<GameObject> characters => main.characters;
+    public Text? goldLabel { get => main.goldLabel; set => main.goldLabel = value; }
+    public Text? scoreLabel { get => main.scoreLabel; set => main.scoreLabel = value; }
     /// <summary>The gold shop's free gold for an advertisement.</summary>
     public readonly FreeGoldOffer freeGold = new();
     public Text? freeGoldAmountLabel { get => freeGold.amountLabel; set => freeGold.amountLabel = value; }
@@ -87,8 +89,8 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         if (_masterData is not { } data) return;
         if (on)
         {
-            data.goldChanged += GoldChanged;
-            data.bestChanged += BestChanged;
+            data.goldChanged += main.ShowGold;
+            data.bestChanged += main.ShowBest;
             data.refreshed += InitRoutine;
             data.freeGoldChanged += DrawFreeGold;
             data.questsChanged += QuestsChanged;
@@ -96,21 +98,13 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
         }
         else
         {
-            data.goldChanged -= GoldChanged;
-            data.bestChanged -= BestChanged;
+            data.goldChanged -= main.ShowGold;
+            data.bestChanged -= main.ShowBest;
             data.refreshed -= InitRoutine;
             data.freeGoldChanged -= DrawFreeGold;
             data.questsChanged -= QuestsChanged;
             data.questRewarded -= UpdateQuest;
         }
-    }
-
-    /// <summary>A payment counts on the label, so it is seen being paid; the player's information is shown at once.</summary>
-    private void GoldChanged(int gold, bool paid) => GoldCounter.Show(goldLabel, gold, paid);
-
-    private void BestChanged(int best)
-    {
-        if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(best);
     }
 
     private void QuestsChanged(QuestProgress quests) => InitQuest(quests.uids, quests.rewardTaken, quests.progress);
@@ -148,146 +142,15 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     public void InitTextLabel()
     {
         if (_masterData is null) return;
-        GoldCounter.Set(goldLabel, _masterData.Gold);
-        if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(_masterData.Score);
+        main.ShowGold(_masterData.Gold, paid: false);
+        main.ShowBest(_masterData.Score);
         Debug.Log($"lobby shows gold {_masterData.Gold}, best {_masterData.Score}");
     }
 
     /// <summary>Shows the chosen skin's figure only; a stored position outside the figures shows none.</summary>
-    public void SetSelectedCharacterEnable()
-    {
-        var selected = Settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0);
-        for (var i = 0; i < characters.Count; i++) characters[i].SetActive(i == selected);
-    }
+    public void SetSelectedCharacterEnable() => main.ShowChosenFigure();
 
-    public void ActiveFalseCharacter()
-    {
-        foreach (var figure in characters) figure.SetActive(false);
-    }
-
-    // ---- navigation ----------------------------------------------------------------------------------------
-
-    public void DidTappedPlayButton()
-    {
-        _soundManager?.ShotButtonSound();
-        _soundManager?.SetBgmType(true);
-        _fadeCanvasManager?.ChangeScene(SceneName.IN_GAME);
-    }
-
-    public void DidTappedGoldShopButton()
-    {
-        if (PopUp.IsShown(goldShopPanel)) return;
-        _soundManager?.ShotButtonSound();
-        ActiveFalseCharacter();
-        PopUp.Open(goldShopPanel);
-    }
-
-    public void DidTappedCharacterButton()
-    {
-        if (PopUp.IsShown(characterPanel)) return;
-        mainPanel?.SetActive(false);
-        _soundManager?.ShotButtonSound();
-        ActiveFalseCharacter();
-        if (characterSelectManager is { enabled: true } browser) browser.Reopen();
-        else if (characterSelectManager is not null) characterSelectManager.enabled = true;
-        PopUp.Open(characterPanel);
-    }
-
-    public void DidTappedHomeButton()
-    {
-        characterPanel?.SetActive(false);
-        mainPanel?.SetActive(true);
-        _soundManager?.ShotButtonSound();
-        SetSelectedCharacterEnable();
-    }
-
-    public void DidTappedRouletteButton()
-    {
-        if (PopUp.IsShown(roulettePanel)) return;
-        _soundManager?.ShotButtonSound();
-        mainPanel?.SetActive(false);
-        ActiveFalseCharacter();
-        PopUp.Open(roulettePanel);
-    }
-
-    public void DidTappedRouletteExitButton()
-    {
-        roulettePanel?.SetActive(false);
-        SetSelectedCharacterEnable();
-        mainPanel?.SetActive(true);
-    }
-
-    /// <summary>The board fills when the server's answer arrives; an open board asks nothing more.</summary>
-    public void DidTappedQuestButton()
-    {
-        if (PopUp.IsShown(questPanel)) return;
-        _soundManager?.ShotButtonSound();
-        ActiveFalseCharacter();
-        _networkManager?.GetUserQuestInfo(_masterData?.Uid!);
-        PopUp.Open(questPanel);
-    }
-
-    public void DidTappedSettingButton()
-    {
-        if (PopUp.IsShown(settingPanel)) return;
-        InitToggles();
-        InitDesktopSettings();
-        _soundManager?.ShotButtonSound();
-        ActiveFalseCharacter();
-        PopUp.Open(settingPanel);
-    }
-
-    /// <summary>The leaderboard opens over the main screen, which stays as it is beneath it.</summary>
-    public void DidTappedRankingButton()
-    {
-        _soundManager?.ShotButtonSound();
-        PopUp.Open(rankingPanel);
-        leaderboard?.Refresh();
-    }
-
-    /// <summary>The daily climb opens over the main screen, like the leaderboard, and reads the day's board afresh.</summary>
-    public void DidTappedDailyClimbButton()
-    {
-        if (PopUp.IsShown(dailyClimbPanel)) return;
-        _soundManager?.ShotButtonSound();
-        PopUp.Open(dailyClimbPanel);
-        dailyClimb?.Refresh();
-    }
-
-    /// <summary>The settings' account row: the sign-in screen over the settings, which stay open beneath it.</summary>
-    public void TappedAccountButton()
-    {
-        _soundManager?.ShotButtonSound();
-        signInPanel?.OpenFromSettings();
-    }
-
-    /// <summary>The terms' page in the game, over whatever is open (the settings, or the main screen).</summary>
-    public void TappedTermsButton()
-    {
-        if (PopUp.IsShown(termsPanel)) return;
-        _soundManager?.ShotButtonSound();
-        ActiveFalseCharacter();
-        PopUp.Open(termsPanel);
-    }
-
-    /// <summary>Closes the terms: the settings they were opened from stay; over the main screen the figure comes back.</summary>
-    public void DidTappedTermsCloseButton()
-    {
-        if (PopUp.IsShown(settingPanel)) PopUp.Close(termsPanel);
-        else DidTappedExitButton(termsPanel);
-    }
-
-    /// <summary>
-    /// Closes a pop-up. Over the main screen the chosen figure comes back; over the skin screen (the gold shop
-    /// opened there) the figure the browser shows comes back; with neither shown, the main screen does.
-    /// </summary>
-    public void DidTappedExitButton(GameObject? panel)
-    {
-        if (mainPanel is { activeSelf: true }) SetSelectedCharacterEnable();
-        else if (characterSelectManager is { enabled: true } browser) browser.EnableCharacter(true);
-        else mainPanel?.SetActive(true);
-        PopUp.Close(panel);
-    }
+    public void ActiveFalseCharacter() => main.HideFigures();
 
     // ---- the notice ----------------------------------------------------------------------------------------
 
