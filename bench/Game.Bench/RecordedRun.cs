@@ -35,7 +35,9 @@ public static class RecordedRun
     {
         foreach (var minutes in new[] { 1, 3, 10 })
         {
-            var (log, steps) = Record(seed, minutes * 60 * 60);
+            // The first seed from this one whose run the game's player keeps going for the whole time.
+            var wanted = minutes * 60 * 60;
+            var (log, steps) = Enumerable.Range(seed, 40).Select(s => Record(s, wanted)).FirstOrDefault(r => r.steps >= wanted, Record(seed, wanted));
             var text = log.Encode();
             Console.WriteLine($"{minutes,2} min: {steps} steps, {log.events.Count} events, {text.Length} bytes of log");
         }

@@ -28,6 +28,8 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
             if (options.Runs("sqlite-daily"))
                 await DailyBoardLoad.RunAsync("SQLite", folder, null, options, report);
+            if (options.Runs("sqlite-replay"))
+                await ReplayCheckLoad.RunAsync(folder, options, report);
             if (options.Postgres is { } postgres)
             {
                 var uids = await ServerAsync("PostgreSQL", "pg", folder, postgres);

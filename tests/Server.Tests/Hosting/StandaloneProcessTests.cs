@@ -28,6 +28,45 @@ public sealed class StandaloneProcessTests : IDisposable
         Assert.Contains("Identity:SigningKey", await stderr);
     }
 
+    /// <summary>
+    /// Runs played here by the game's own player and replayed by the server in a process of its own reach the same
+    /// height and coins as their replay here: a run is its seed and its log, in any process.
+    /// </summary>
+    [Fact]
+    public async Task Runs_played_here_are_credited_by_a_server_process_of_their_own_what_they_reached_here()
+    {
+        using var server = Start(withKey: true);
+        using var http = new HttpClient { BaseAddress = await server.AddressAsync(), Timeout = Waiting.DEADLINE };
+        var client = new GameClient(http);
+        try
+        {
+            await WaitHealthyAsync(http);
+            var player = await Players.CreateAsync(client);
+            var runs = new List<(string runid, Model.Data.RunLog log)>();
+            for (var i = 0; i < 5; i++)
+            {
+                var (runid, seed) = await client.StartRunAsync(player);
+                runs.Add((runid, PlayedRuns.Play(seed, 600)));
+            }
+            // The server's clock is the real one: the time since a run was dealt caps its replay (120 steps a second,
+            // and 2 s for the clocks), so the check waits until the cap passes the log's 600 steps and the 200 after.
+            await Task.Delay(TimeSpan.FromSeconds(6));
+
+            foreach (var (runid, log) in runs)
+            {
+                var here = Climb.ClimbReplay.Run(log, log.steps + 200);
+                var there = await client.CheckRunAsync(player, runid, log, waitTheRunsTime: false);
+                Assert.Equal((Status.OK, here.height, here.coins), (there.Status(), there.Int("score"), there.Int("gold")));
+                Assert.Equal(Status.OK, (await client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = here.height, gold = here.coins })).Status());
+            }
+        }
+        finally
+        {
+            server.process.Kill(entireProcessTree: true);
+            await server.process.WaitForExitAsync();
+        }
+    }
+
     [Fact]
     public async Task Started_from_another_folder_it_reads_the_settings_beside_the_program()
     {
