@@ -46,6 +46,10 @@ public class DailyClimbPanel : Behaviour
     public DailyBoardResponse? shownBoard { get; private set; }
 
     private int _generation;
+    /// <summary>Bumped each time the screen closes: a try dealt for a screen closed meanwhile is not started.</summary>
+    private int _openings;
+    /// <summary>The device's UTC day when the board was last asked for.</summary>
+    private long _loadedDay;
     private long _countdownSecond = -1;
 
     public static bool GhostsOn => Settings.GetInt(SettingsKeys.DAILY_GHOSTS, 1) == 1;
@@ -72,13 +76,13 @@ public class DailyClimbPanel : Behaviour
         if (isStarting || Client() is not { } client || MasterData.Instance?.Uid is not { } uid) return;
         isStarting = true;
         if (playButton is not null) playButton.interactable = false;
-        var generation = _generation;
+        var opening = _openings;
         var world = World.Current;
         var withGhosts = GhostsOn;
         _ = Deal(client, uid, withGhosts).ContinueWith(task =>
         {
             var dealt = task.IsCompletedSuccessfully ? task.Result : null;
-            world.MainThread.Post(() => Dealt(dealt, generation));
+            world.MainThread.Post(() => Dealt(dealt, opening));
         }, TaskScheduler.Default);
     }
 
@@ -96,11 +100,11 @@ public class DailyClimbPanel : Behaviour
         return new DailyTry(dealt.day, dealt.seed, ghosts, string.IsNullOrEmpty(dealt.runid) ? null : dealt.runid);
     }
 
-    private void Dealt(DailyTry? dealt, int generation)
+    private void Dealt(DailyTry? dealt, int opening)
     {
         isStarting = false;
         if (playButton is not null) playButton.interactable = true;
-        if (generation != _generation || !gameObject.activeInHierarchy) return;
+        if (opening != _openings || !gameObject.activeInHierarchy) return;
         if (dealt is null || MasterData.Instance is not { } data)
         {
             ShowMessage("daily_unreachable");
@@ -115,6 +119,7 @@ public class DailyClimbPanel : Behaviour
     protected override void OnDisable()
     {
         _generation++;
+        _openings++;
         isLoading = false;
         isStarting = false;
         if (playButton is not null) playButton.interactable = true;
@@ -127,8 +132,9 @@ public class DailyClimbPanel : Behaviour
         if (second == _countdownSecond) return;
         _countdownSecond = second;
         if (countdownText is not null) countdownText.text = Countdown(now);
-        // The day turned while the screen was open: yesterday's board is not today's.
-        if (!isLoading && shownBoard is { } board && board.day < UtcDay(now)) Load();
+        // The day turned while the screen was open: yesterday's board is not today's. Asked once for the new day,
+        // whatever day the answer names (a server whose day turns a moment later is not asked again every second).
+        if (!isLoading && UtcDay(now) > _loadedDay) Load();
     }
 
     /// <summary>"New climb in 05:12:33": the time from <paramref name="utcNow"/> to the next 00:00 UTC.</summary>
@@ -155,6 +161,7 @@ public class DailyClimbPanel : Behaviour
         noPodium?.SetActive(false);
         ownRow.root?.SetActive(false);
         var generation = ++_generation;
+        _loadedDay = UtcDay(World.Current.Services.application.utcNow);
         if (Client() is not { } client || MasterData.Instance?.Uid is not { } uid)
         {
             Finished(null, generation);

@@ -34,11 +34,15 @@ public class DailyClimbScreenTests
         Assert.Equal("New climb in 00:00:30", daily.countdownText!.text);
         Assert.Contains("\"count\":5", Uri.UnescapeDataString(lobby.server.requests.Single(r => r.path == "/Daily/board").bodyText));
 
-        // The day turns with the screen open: the countdown starts again and the new day's board is read.
-        lobby.server.Answer("/Daily/board", BOARD.Replace("20454", "20455"));
+        // The day turns with the screen open: the countdown starts again and the new day's board is read, once,
+        // even from a server whose own day turns a moment later and still answers yesterday's board.
         lobby.application.fixedUtcNow = new DateTime(2026, 1, 2, 0, 0, 1, DateTimeKind.Utc);
         lobby.Pump(() => lobby.server.CountOf("/Daily/board") == 2 && !daily.isLoading, "the new day's board");
         Assert.Equal("New climb in 23:59:59", daily.countdownText.text);
+        lobby.application.fixedUtcNow = new DateTime(2026, 1, 2, 0, 0, 3, DateTimeKind.Utc);
+        lobby.host.Advance(0.5f);
+        Assert.False(daily.isLoading);
+        Assert.Equal("New climb in 23:59:57", daily.countdownText.text);
     }
 
     [Fact]
