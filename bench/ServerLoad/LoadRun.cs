@@ -32,13 +32,14 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 await ReplayCheckLoad.RunAsync(folder, options, report);
             if (options.Postgres is { } postgres)
             {
+                // In a schema of its own, before the other measurements fill the database with their players.
+                if (options.Runs("pg-daily"))
+                    await DailyBoardLoad.RunAsync("PostgreSQL", folder, postgres, options, report);
                 var uids = await ServerAsync("PostgreSQL", "pg", folder, postgres);
                 if (options.Runs("pg-ceiling"))
                     report.Add(await StorageCeiling.PostgresAsync(postgres, options.Connections, options.Seconds));
                 if (options.Runs("pg-select"))
                     report.Add(await StorageCeiling.PostgresReadAsync(postgres, uids, options.Connections, options.Seconds));
-                if (options.Runs("pg-daily"))
-                    await DailyBoardLoad.RunAsync("PostgreSQL", folder, postgres, options, report);
             }
             else
             {
