@@ -30,6 +30,27 @@ internal static class DailyBoardSql
             ("@day", day), ("@uid", uid), ("@score", score), ("@skin", skin), ("@now", now), ("@log", log)) > 0;
     }
 
+    /// <summary>The player's best of the day and place on its board (tied heights share the place of the first); (0, 0) when not on it.</summary>
+    public static async Task<(int best, int place)> PlaceAsync(DbSession s, long day, string uid)
+    {
+        var best = await s.IntAsync("SELECT score FROM daily_runs WHERE day = @day AND uid = @uid", ("@day", day), ("@uid", uid));
+        if (best is null)
+            return (0, 0);
+        var above = await s.LongAsync("SELECT COUNT(*) FROM daily_runs WHERE day = @day AND score > @best", ("@day", day), ("@best", best.Value)) ?? 0;
+        return (best.Value, (int)above + 1);
+    }
+
+    /// <summary>The skin a try's ghost wears: the one it was played in if the player may wear it (a free skin, or one owned), else the first.</summary>
+    public static async Task<int> WornSkinAsync(DbSession s, string uid, int skin)
+    {
+        if (SkinCatalogue.BuyType(skin) == SkinCatalogue.FREE)
+            return skin;
+        if (!SkinCatalogue.Exists(skin))
+            return SkinCatalogue.FIRST;
+        var owned = await s.IntAsync("SELECT owned FROM player_skins WHERE uid = @uid AND skinuid = @skin", ("@uid", uid), ("@skin", skin));
+        return owned == 1 ? skin : SkinCatalogue.FIRST;
+    }
+
     /// <summary>
     /// Cuts every day before <paramref name="today"/> down to its final top three, once per turn of the day: the
     /// first caller of a new day claims the turn by its key, and the others find it claimed and do nothing.

@@ -115,9 +115,15 @@ internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays
             await s.ExecuteAsync(
                 "INSERT INTO pending_runs (uid, score, gold, checked_at) VALUES (@uid, @score, @gold, @now)",
                 ("@uid", request.uid), ("@score", outcome.height), ("@gold", outcome.coins), ("@now", GameClock.Seconds(now)));
-            // A daily try ranks on its day's board with what the replay reached, and races there as the log replayed.
-            if (day is { } tryDay)
-                await DailyBoardSql.EnterAsync(s, tryDay, request.uid, outcome.height, request.skin ?? SkinCatalogue.FIRST, log.Encode(), GameClock.Seconds(now));
+            // A daily try ranks on its day's board with what the replay reached, and races there as the log replayed;
+            // once its day is over it is paid like any run, but the day's board is final at 00:00 UTC.
+            if (day is { } tryDay && tryDay == GameClock.Day(now))
+            {
+                var skin = await DailyBoardSql.WornSkinAsync(s, request.uid, request.skin ?? SkinCatalogue.FIRST);
+                var improved = await DailyBoardSql.EnterAsync(s, tryDay, request.uid, outcome.height, skin, log.Encode(), GameClock.Seconds(now));
+                var (best, place) = await DailyBoardSql.PlaceAsync(s, tryDay, request.uid);
+                return new CheckResultResponse(Status.OK, outcome.height, outcome.coins, place, best, improved);
+            }
             return new CheckResultResponse(Status.OK, outcome.height, outcome.coins);
         });
     }

@@ -28,19 +28,75 @@ public abstract class DailyClimbTests(ServerFixture server)
         server.Clock.Advance(TimeSpan.FromSeconds(log.steps / 60.0));
 
         var check = await Client.PostAsync("/Game/CheckResult",
-            new { uid = player.Uid, bcount = 150, score = 9_999, gcount = 0, gold = 0, runid = start.Str("runid"), log = log.Encode(), skin = SkinCatalogue.FIRST + 2 });
+            new { uid = player.Uid, bcount = 150, score = 9_999, gcount = 0, gold = 0, runid = start.Str("runid"), log = log.Encode(), skin = SkinCatalogue.FIRST + 1 });
         var again = await Client.PostAsync("/Game/CheckResult",
             new { uid = player.Uid, bcount = 150, score = 9_999, gcount = 0, gold = 0, runid = start.Str("runid"), log = log.Encode() });
         var lower = await Client.PostAsync("/Daily/start", new { uid = player.Uid });
-        Assert.Equal(Status.OK, (await Client.CheckRunAsync(player, lower.Str("runid"), PlayedRuns.Idle(lower.Int("seed"), 240))).Status());
+        var lowerCheck = await Client.CheckRunAsync(player, lower.Str("runid"), PlayedRuns.Idle(lower.Int("seed"), 240));
         var board = await Client.PostAsync("/Daily/board", new { uid = player.Uid, count = 10 });
         var ghosts = await Client.PostAsync("/Daily/ghosts", new { uid = player.Uid });
 
-        Assert.Equal((Status.OK, replayed.height), (check.Status(), check.Int("score")));
+        Assert.Equal((Status.OK, replayed.height, 1, replayed.height, true), (check.Status(), check.Int("score"), check.Int("rank"), check.Int("best"), check.Bool("improved")));
         Assert.Equal(Status.ALREADY_DONE, again.Status());
+        Assert.True(lowerCheck.Int("score") < replayed.height, "the idle try should climb less than the played one");
+        Assert.Equal((Status.OK, 1, replayed.height, false), (lowerCheck.Status(), lowerCheck.Int("rank"), lowerCheck.Int("best"), lowerCheck.Bool("improved")));
         Assert.Equal((1, replayed.height), (board.Int("rank"), board.Int("best")));
         var ghost = Assert.Single(ghosts.GetProperty("ghosts").EnumerateArray());
-        Assert.Equal((replayed.height, SkinCatalogue.FIRST + 2, log.Encode()), (ghost.Int("score"), ghost.Int("skin"), ghost.Str("log")));
+        Assert.Equal((replayed.height, SkinCatalogue.FIRST + 1, log.Encode()), (ghost.Int("score"), ghost.Int("skin"), ghost.Str("log")));
+    }
+
+    public static TheoryData<string, int> Forgeries => new()
+    {
+        { "a plain run that climbs higher than any daily try", Status.OK },
+        { "a log of another level", Status.BAD_LOG },
+        { "another player's try", Status.UNKNOWN_ENTRY },
+        { "a try no one dealt", Status.UNKNOWN_ENTRY },
+        { "more steps than the time since it was dealt", Status.LOG_TOO_LONG },
+        { "a check without its log", Status.LOG_REQUIRED },
+        { "a log that is not one", Status.BAD_LOG },
+        // Paid like any run, but the day's board is final at 00:00 UTC.
+        { "a try whose day is over", Status.OK },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Forgeries))]
+    public async Task A_forged_or_unverified_try_never_reaches_the_daily_board(string forgery, int status)
+    {
+        var player = await server.NewPlayerAsync();
+        var other = await server.NewPlayerAsync();
+        NewDay();
+        var start = await Client.PostAsync("/Daily/start", new { uid = player.Uid });
+        var (runid, seed) = (start.Str("runid"), start.Int("seed"));
+        var othersTry = (await Client.PostAsync("/Daily/start", new { uid = other.Uid })).Str("runid");
+        var played = PlayedRuns.Play(seed, 60 * 20);
+
+        var answer = forgery switch
+        {
+            "a plain run that climbs higher than any daily try" => await PlainRunAsync(player),
+            "a log of another level" => await Client.CheckRunAsync(player, runid, PlayedRuns.Idle(seed + 1, 240)),
+            "another player's try" => await Client.CheckRunAsync(player, othersTry, played),
+            "a try no one dealt" => await Client.CheckRunAsync(player, new string('c', 32), played),
+            "more steps than the time since it was dealt" => await Client.CheckRunAsync(player, runid, PlayedRuns.Idle(seed, 60 * 60 * 10), waitTheRunsTime: false),
+            "a check without its log" => await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 500, score = 999, gcount = 0, gold = 0, runid }),
+            "a log that is not one" => await Client.PostAsync("/Game/CheckResult", new { uid = player.Uid, bcount = 0, score = 0, gcount = 0, gold = 0, runid, log = $"{seed}|Q|" }),
+            _ => await DayOverAsync(player, runid, played),
+        };
+
+        Assert.Equal(status, answer.Status());
+        Assert.Equal(0, answer.TryGetProperty("rank", out var rank) ? rank.GetInt32() : 0);
+        Assert.Equal(0, await server.DailyRowsAsync(player));
+    }
+
+    private async Task<JsonElement> PlainRunAsync(TestPlayer player)
+    {
+        var (runid, seed) = await Client.StartRunAsync(player);
+        return await Client.CheckRunAsync(player, runid, PlayedRuns.Play(seed, 60 * 20));
+    }
+
+    private async Task<JsonElement> DayOverAsync(TestPlayer player, string runid, Model.Data.RunLog log)
+    {
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        return await Client.CheckRunAsync(player, runid, log);
     }
 
     [SkippableFact]

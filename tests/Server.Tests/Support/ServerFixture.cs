@@ -194,6 +194,14 @@ public abstract class ServerFixture : IAsyncLifetime
         return Convert.ToInt64(await command.ExecuteScalarAsync());
     }
 
+    /// <summary>How many entries of the player the daily board holds, on any day.</summary>
+    public async Task<long> DailyRowsAsync(TestPlayer player)
+    {
+        await using var connection = await ConnectAsync();
+        await using var command = Command(connection, "SELECT COUNT(*) FROM daily_runs WHERE uid = @uid", ("@uid", player.Uid));
+        return Convert.ToInt64(await command.ExecuteScalarAsync());
+    }
+
     /// <summary>A fresh signed-in player; skips the test when its database is not available here.</summary>
     public async Task<TestPlayer> NewPlayerAsync()
     {
