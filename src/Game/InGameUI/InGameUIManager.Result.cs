@@ -135,6 +135,7 @@ public partial class InGameUIManager
         result.Open(score, run.coins, newBest: _bestScore < score);
         _soundManager?.ShotGameOverSound();
         Debug.Log($"result shows score {score}, gold {run.coins}");
+        DailyResultOpened();
         if (run.coins == 0) EnableButton(x2Button);
         settlement.Open(run.coins);
     }
@@ -147,6 +148,7 @@ public partial class InGameUIManager
             .Then(this, reply =>
             {
                 if (reply.body is { status: Status.OK } credited) GetSavedResponse(credited.score, credited.gold);
+                DailyChecked(reply.body);
             });
         return true;
     }
@@ -218,6 +220,7 @@ public partial class InGameUIManager
         // Leaving settles the doubling: a claim still waiting goes now, before this scene and its state are gone.
         settlement.SettleDoubling();
         _soundManager?.ShotButtonSound();
+        if (isRestart && RestartDailyTry()) return;
         SceneManager.LoadScene(isRestart || !World.Current.Scenes.IsRegistered(lobbySceneName) ? SceneNames.IN_GAME : lobbySceneName);
         _soundManager?.SetBgmType(true);
     }

@@ -86,7 +86,8 @@ public class DailyClimbPanel : Behaviour
         }, TaskScheduler.Default);
     }
 
-    private static async Task<DailyTry?> Deal(GameServerClient client, string uid, bool withGhosts)
+    /// <summary>Has the server deal a try at today's level, with the day's ghosts when <paramref name="withGhosts"/>; null when it deals none.</summary>
+    public static async Task<DailyTry?> Deal(GameServerClient client, string uid, bool withGhosts)
     {
         var start = await client.DailyStart(new UidRequest(uid)).ConfigureAwait(false);
         if (start.body is not { status: Status.OK } dealt) return null;
@@ -224,7 +225,7 @@ public class DailyClimbPanel : Behaviour
     private void ShowGhostsChoice()
     {
         var on = GhostsOn;
-        if (ghostsLabel is not null) ghostsLabel.text = Resolve("ghosts") + " " + Resolve(on ? "on" : "off");
+        if (ghostsLabel is not null) ghostsLabel.text = Resolve(on ? "ghosts_on" : "ghosts_off");
         if (ghostsFace is not null) ghostsFace.sprite = on ? onSprite : offSprite;
     }
 

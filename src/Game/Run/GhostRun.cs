@@ -38,6 +38,8 @@ public class GhostRun : Behaviour
     public Text? heightText;
     public GameObject? endMarker;
     public string ownerName = "";
+    /// <summary>The ghost's place among the try's ghosts: each tag stands a little higher than the one before, so two ghosts side by side stay readable.</summary>
+    public int order;
 
     private World? _world;
     private ClimbScene.Objects? _climb;
@@ -82,6 +84,7 @@ public class GhostRun : Behaviour
             main.MakeCurrent();
         }
         endMarker?.SetActive(false);
+        Debug.Log($"ghost {order + 1} racing");
         Follow();
     }
 
@@ -133,8 +136,8 @@ public class GhostRun : Behaviour
         }
         _lastY = ghost.Y;
         if (cat is not null && _climb.run.log.SteeringAt(steps - 1) is var steer && steer != RunLog.NONE) cat.flipX = steer < 0;
-        Place(nameTag, new Vector3(ghost.X, ghost.Y + 0.85f, 0f), !finished);
-        if (endMarker is not null) Place(heightTag, endMarker.transform.position + new Vector3(0f, 0.55f, 0f), finished);
+        Place(nameTag, new Vector3(ghost.X, ghost.Y + 0.85f + order * TAG_STACK, 0f), !finished, pinned: true);
+        if (endMarker is not null) Place(heightTag, endMarker.transform.position + new Vector3(0f, 0.55f, 0f), finished, pinned: false);
     }
 
     private void End()
@@ -149,17 +152,34 @@ public class GhostRun : Behaviour
         if (heightText is not null) heightText.text = ownerName + " " + Util.NumberFormat.Meter(height);
     }
 
-    /// <summary>A tag on the canvas over a point of the run: anchored at the point's place in the camera's view, hidden off it.</summary>
-    private void Place(RectTransform? tag, Vector3 world, bool shown)
+    /// <summary>
+    /// A tag on the canvas over a point of the run, anchored at the point's place in the camera's view. A ghost out of
+    /// the view keeps its tag at the view's top or bottom edge, so the player sees who is ahead or behind; its end
+    /// marker shows only while in view.
+    /// </summary>
+    private void Place(RectTransform? tag, Vector3 world, bool shown, bool pinned)
     {
         if (tag is null || _camera is null) return;
         var viewport = _camera.WorldToViewportPoint(world);
-        var seen = shown && viewport.X is >= 0f and <= 1f && viewport.Y is >= 0f and <= 1f;
+        var seen = shown && (pinned || (viewport.X is >= 0f and <= 1f && viewport.Y is >= 0f and <= 1f));
         if (tag.gameObject.activeSelf != seen) tag.gameObject.SetActive(seen);
-        var at = new Vector2(viewport.X, viewport.Y);
+        var at = pinned
+            ? new Vector2(Math.Clamp(viewport.X, TAG_MARGIN_X, 1f - TAG_MARGIN_X),
+                Math.Clamp(viewport.Y, TAG_BOTTOM + order * TAG_PINNED_STACK, TAG_TOP - order * TAG_PINNED_STACK))
+            : new Vector2(viewport.X, viewport.Y);
         tag.anchorMin = at;
         tag.anchorMax = at;
     }
+
+    /// <summary>How much higher each later ghost's tag stands, in units of the run: a little more than a tag's height.</summary>
+    private const float TAG_STACK = 0.4f;
+
+    // Where a pinned tag may stand, in fractions of the view: clear of the HUD along the top and of the sides.
+    private const float TAG_TOP = 0.86f;
+    private const float TAG_BOTTOM = 0.03f;
+    private const float TAG_MARGIN_X = 0.13f;
+    /// <summary>Pinned to an edge, a later ghost's tag stands a tag's height further in, so tags pinned together stay apart.</summary>
+    private const float TAG_PINNED_STACK = 0.036f;
 
     protected override void OnDestroy()
     {

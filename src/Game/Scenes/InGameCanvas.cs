@@ -229,6 +229,10 @@ public sealed class InGameCanvas
         var goldRow = Element("Result Gold Row", box.transform, new Vector2(0.5f, 1f), new Vector2(-30f, -500f), new Vector2(300f, 110f), new Vector2(0.5f, 1f));
         Picture("Coin", goldRow.transform, _coin, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 90f), new Vector2(0f, 0.5f));
         ui.resultGoldLabel = Label("Result Gold", goldRow.transform, "0", 90f, TextAnchor.MiddleLeft, Ink, new Vector2(112f, 0f), new Vector2(400f, 0f));
+        // A daily try's place and what it beat, between the gold and the doubling.
+        ui.resultDailyLabel = Label("Result Daily", box.transform, "", 40f, TextAnchor.MiddleCenter, Ink, new Vector2(50f, 0f), new Vector2(-50f, -618f), 132f);
+        ui.resultDailyLabel.lineSpacing = 1.1f;
+        ui.resultDailyLabel.gameObject.SetActive(false);
         ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _stamp, Vector2.One, new Vector2(-40f, -170f), new Vector2(200f, 200f), Vector2.One);
         ui.resultBestScoreLabel.transform.localRotationZ = -14f;
         ui.resultBestScoreLabel.gameObject.SetActive(false);

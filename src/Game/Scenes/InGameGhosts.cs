@@ -24,7 +24,7 @@ public static class InGameGhosts
     private const int GHOST_ORDER = InGameScene.CAT_ORDER - 1;
     private const int MARKER_ORDER = InGameScene.PLATFORM_ORDER - 1;
     /// <summary>The end flag stands at the column's right edge, away from the best-height pennant at the left.</summary>
-    private const float MARKER_X = 2.3f;
+    private const float MARKER_X = 1.9f;
 
     private static readonly Color Tag = new(0.09f, 0.12f, 0.24f, 0.62f);
     private static readonly Color MarkerTint = new(0.75f, 0.9f, 1f, 0.75f);
@@ -65,6 +65,7 @@ public static class InGameGhosts
             run.cat = renderer;
             run.endMarker = marker;
             run.ownerName = owner;
+            run.order = runs.Count;
             run.nameTag = TagLabel("Ghost Tag " + (i + 1), layer.transform, tagSprite, owner, out _);
             run.heightTag = TagLabel("Ghost Height " + (i + 1), layer.transform, tagSprite, "", out var heightText);
             run.heightText = heightText;

@@ -90,6 +90,7 @@ public static class InGameScene
         ui.character = character;
         ui.levelGenerator = generator;
         BuildBestHeightMarker(art, run);
+        ui.dailyTry = daily;
         var ghosts = options.ghosts ?? (daily is not null && DailyGhostsShown() ? daily.ghosts : null);
         if (ghosts is { Count: > 0 }) InGameGhosts.Build(art, canvas, run, ghosts);
 

@@ -28,7 +28,7 @@ internal sealed class HudScene : IDisposable
 
     public HudScene(int gold = 0, Action<MemorySettingsStore>? stored = null, string? serverUrl = null, string? uid = null,
         string language = "en", bool withLobby = true, int bestScore = 0, IRewardedAdService? ads = null, PriceList? prices = null,
-        string? storePageUrl = ReleaseAddresses.STORE)
+        string? storePageUrl = ReleaseAddresses.STORE, DailyTry? daily = null)
     {
         stored?.Invoke(settings);
         application = new HeadlessApplication { systemLanguage = language };
@@ -42,6 +42,7 @@ internal sealed class HudScene : IDisposable
             data.Uid = uid;
             data.Score = bestScore;
             if (prices is not null) data.Prices = prices;
+            data.PendingDailyTry = daily;
             if (serverUrl is not null) new GameObject("NetworkManager").AddComponent<NetworkManager>().BASE_URL = serverUrl;
             if (ads is not null) new GameObject("AdMobManager").AddComponent<AdMobManager>().adService = ads;
         });
