@@ -44,6 +44,15 @@ if (args.Contains("--ghosts-once"))
     }
     var (p, r) = (plain.Order().ElementAt(2), raced.Order().ElementAt(2));
     Console.WriteLine($"frame of a plain run {p:F1} µs, with two ghosts {r:F1} µs: {r / p:F2}x (medians of 5 rounds of 1800 frames)");
+    double Allocated(IReadOnlyList<Model.ResponseModel.DailyGhost> racing)
+    {
+        using var host = GhostFrameBenchmark.Try(racing);
+        host.Step(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(1800);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 1800.0;
+    }
+    Console.WriteLine($"allocated a frame: plain run {Allocated([]):F1} bytes, with two ghosts {Allocated(ghosts):F1} bytes");
     return 0;
 }
 if (args.Contains("--replay-once"))
