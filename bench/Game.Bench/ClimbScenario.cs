@@ -13,7 +13,8 @@ namespace CatClimb.Game.Bench;
 /// <summary>
 /// The real in-game scene played by autoplay, lifted to a given height: the column is laid afresh from there and
 /// the cat set down on a platform, so the frame measured has that height's platforms, coins, clouds, moving and
-/// special platforms and, from 800, meteors in play at that height's time scale.
+/// special platforms and, from 800, meteors in play at that height's time scale. With ghosts it is instead a daily
+/// try of their level from its start, not lifted, so the ghosts climb beside the cat and are drawn with it.
 /// </summary>
 public sealed class ClimbScenario : IDisposable
 {
@@ -23,12 +24,18 @@ public sealed class ClimbScenario : IDisposable
 
     public readonly HeadlessHost host;
     private readonly float _height;
+    private readonly bool _ghosts;
+    /// <summary>Frames of a daily try before it is measured: climbing, the ghosts beside the cat.</summary>
+    private const int GhostLeadFrames = 600;
 
-    public ClimbScenario(float height, int seed = 1, bool restartAfterGameOver = false)
+    public ClimbScenario(float height, int seed = 1, bool restartAfterGameOver = false, IReadOnlyList<Model.ResponseModel.DailyGhost>? ghosts = null)
     {
         _height = height;
+        _ghosts = ghosts is { Count: > 0 };
         host = new HeadlessHost(new EngineServices { random = new SeededRandom(seed) }, throwOnComponentFault: true);
-        InGameScene.Register(host.world, new InGameSceneOptions { autoplay = true });
+        InGameScene.Register(host.world, _ghosts
+            ? new InGameSceneOptions { autoplay = true, seed = () => GhostFrameBenchmark.SEED, ghosts = ghosts! }
+            : new InGameSceneOptions { autoplay = true });
         host.world.Scenes.LoadNow(InGameScene.NAME);
         this.restartAfterGameOver = restartAfterGameOver;
         StartRun();
@@ -47,6 +54,11 @@ public sealed class ClimbScenario : IDisposable
         var pilot = manager.character!.GetComponent<AutoPilot>()!;
         pilot.restartAfterGameOver = restartAfterGameOver;
         host.Step(OpeningFrames);
+        if (_ghosts)
+        {
+            host.Step(GhostLeadFrames);
+            return;
+        }
         Lift();
         host.Step(SettleFrames);
     }

@@ -4,7 +4,8 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatClimb.Game.Bench;
 
-// "--render [--rounds N] [--block N] [--height M]" compares the window's frame with a bare MonoGame loop;
+// "--render [--rounds N] [--block N] [--height M] [--ghosts]" compares the window's frame with a bare MonoGame loop
+// (--ghosts: a daily try with two ghosts racing beside the cat instead of the run lifted to a height);
 // "--frames N [--seed S]" measures a long run directly; "--log-sizes" prints the size of recorded runs' logs;
 // "--replay-once" times one replay of a 3-minute run; anything else goes to BenchmarkDotNet.
 if (args.Contains("--render"))
@@ -14,7 +15,7 @@ if (args.Contains("--render"))
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) && value > 0 ? value : fallback;
     }
-    return RenderRun.Run(Number("--rounds", 5), Number("--block", 300), Number("--height", 400));
+    return RenderRun.Run(Number("--rounds", 5), Number("--block", 300), Number("--height", 400), args.Contains("--ghosts"));
 }
 if (args.Contains("--log-sizes"))
 {

@@ -42,8 +42,11 @@ internal sealed class RenderComparison : XnaGame
     private int _blockQuads;
     private long _blockDraws;
 
-    public RenderComparison(int blockFrames, int rounds, float height)
+    private readonly IReadOnlyList<Model.ResponseModel.DailyGhost>? _ghosts;
+
+    public RenderComparison(int blockFrames, int rounds, float height, IReadOnlyList<Model.ResponseModel.DailyGhost>? ghosts = null)
     {
+        _ghosts = ghosts;
         _blockFrames = blockFrames;
         _rounds = rounds;
         _height = height;
@@ -65,7 +68,7 @@ internal sealed class RenderComparison : XnaGame
 
     protected override void LoadContent()
     {
-        _scenario = new ClimbScenario(_height, seed: 1, restartAfterGameOver: true);
+        _scenario = new ClimbScenario(_height, seed: 1, restartAfterGameOver: true, _ghosts);
         _scenario.host.application!.screenWidth = Width;
         _scenario.host.application.screenHeight = Height;
         _fonts = FontLibrary.Load(null, null);

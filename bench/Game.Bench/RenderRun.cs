@@ -3,17 +3,17 @@ namespace CatClimb.Game.Bench;
 /// <summary>Runs <see cref="RenderComparison"/> and prints each round and the ratios of the game's frame to the bare loop's.</summary>
 public static class RenderRun
 {
-    public static int Run(int rounds, int blockFrames, float height)
+    public static int Run(int rounds, int blockFrames, float height, bool ghosts = false)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("The render benchmark opens a window: set DISPLAY (a virtual display will do: Xvfb :99 & export DISPLAY=:99).");
             return 1;
         }
-        using var comparison = new RenderComparison(blockFrames, rounds + 1, height);
+        using var comparison = new RenderComparison(blockFrames, rounds + 1, height, ghosts ? GhostFrameBenchmark.Ghosts() : null);
         comparison.Run();
         var blocks = comparison.blocks;
-        Console.WriteLine($"render: the run scene lifted to {height} m against a bare loop, {RenderComparison.Width} x {RenderComparison.Height}, no vsync, {blockFrames} frames a block, the first round a warm-up");
+        Console.WriteLine($"render: {(ghosts ? "a daily try with two ghosts, 10 s into the climb," : $"the run scene lifted to {height} m")} against a bare loop, {RenderComparison.Width} x {RenderComparison.Height}, no vsync, {blockFrames} frames a block, the first round a warm-up");
         Console.WriteLine("round  loop   ms/frame  CPU ms  quads  draws  time ratio  CPU ratio");
         var ratios = new Dictionary<RenderComparison.Loop, (List<double> time, List<double> cpu)>
         {
