@@ -89,6 +89,8 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Limits:PerAddressBurst"] = "1000000000",
             ["Limits:PerPlayerPerSecond"] = "1000000000",
             ["Limits:PerPlayerBurst"] = "1000000000",
+            ["Limits:AccountCostPerAddressPerMinute"] = "1000000000",
+            ["Limits:AccountCostBurst"] = "1000000000",
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
             ["Storage:ConnectionString"] = postgres,
