@@ -270,27 +270,21 @@ public class CharacterSelectManager : Behaviour
     }
 
     /// <summary>
-    /// One advertisement watched for the skin on show: counted here at once, the server told, and the cooldown
-    /// asked again once the server has answered. The last advertisement makes the skin the player's.
+    /// One advertisement watched for the skin on show: the server counts it on the advertisement's receipt, and its
+    /// answer brings the skin table (the count, or the skin owned with the last one) and the cooldown; until then
+    /// the button is locked, as the cooldown starts now.
     /// </summary>
     public void UpdateAdSkinIndex()
     {
         var skin = Skins[_index];
-        skin.parts++;
-        if (skin.parts >= AdsNeeded(skin))
-        {
-            skin.achieved = true;
-            Tint(_index, Color.white);
-            Celebrate();
-        }
-        else
+        if (skin.parts + 1 < AdsNeeded(skin))
         {
             // The cooldown starts now; its end is known only when the server answers the query that follows.
             isTimerRemained = true;
             _shownCountdown = -1;
             if (timerText is not null) timerText.text = "--:--";
+            UpdateBottomButtonText();
         }
-        UpdateBottomButtonText();
         if (_masterData?.Uid is { } uid) _networkManager?.WatchAdSkin(uid, skin.index);
     }
 

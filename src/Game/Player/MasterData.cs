@@ -124,7 +124,8 @@ public class MasterData : SingletonBehaviour<MasterData>
         get => _skinAdCooldown;
         set
         {
-            if (_skinAdCooldown == value) return;
+            // Raised even when it stays as it was: the browser locks its button as an advertisement ends, before
+            // the server has said anything, and the answer is what lifts that lock.
             _skinAdCooldown = value;
             skinAdCooldownChanged?.Invoke(value);
         }

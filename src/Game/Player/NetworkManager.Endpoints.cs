@@ -222,6 +222,7 @@ public partial class NetworkManager
         data.Gold = answer.gold;
     }
 
+    /// <summary>The server counted the advertisement, or did not: either way the table and the cooldown it holds are asked for again.</summary>
     private void WatchAdSkinCallback(ServerAnswer<SimpleResponse> reply)
     {
         if (!reply.isSuccess)
@@ -229,7 +230,9 @@ public partial class NetworkManager
             Debug.Log("WATCH AD SKIN FAILED / " + reply.failure);
             return;
         }
-        if (Data?.Uid is { } uid) CheckSkinAds(uid);
+        if (Data?.Uid is not { } uid) return;
+        if (reply.body?.status == Status.OK) GetUserSkinInfo(uid);
+        CheckSkinAds(uid);
     }
 
     private void CheckSkinAdsCallback(ServerAnswer<CheckSkinAdsResponse> reply)

@@ -20,6 +20,11 @@ public class SkinBrowserTests
         return lobby;
     }
 
+    /// <summary>The server's skin table: the free two owned, the Unicorn Cat (position 2) with its count of advertisements.</summary>
+    private static string SkinList(int unicornParts, bool unicornOwned = false) =>
+        "{\"status\":1,\"user_skin_list\":[" + string.Join(",", Enumerable.Range(0, 10).Select(i =>
+            $"{{\"skinuid\":{Model.Protocol.SkinCatalogue.FIRST + i},\"skin_parts\":{(i == 2 ? unicornParts : 0)},\"skin_type\":0,\"have\":{(i < 2 || (i == 2 && unicornOwned) ? "true" : "false")}}}")) + "]}";
+
     private static Text? ShownCaption(CharacterSelectManager b) =>
         new[] { b.selectText, b.goldText, b.adText, b.timerText }.SingleOrDefault(t => t!.gameObject.activeSelf);
 
@@ -130,10 +135,14 @@ public class SkinBrowserTests
         lobby.browser.DidTappedRightArrow();
         var end = lobby.utcNow.AddMinutes(10);
         lobby.server.Answer("/Item/skinAds", "{\"status\":1}");
+        lobby.server.Answer("/User/Userinfo_skin", SkinList(4));
         lobby.server.Answer("/Item/checkSkinAds", $"{{\"status\":1,\"ads\":false,\"end_at\":{new DateTimeOffset(end).ToUnixTimeSeconds()}}}");
 
         lobby.browser.DidTappedMiddleButton();
         lobby.ads.latest.PayOut();
+        // Locked at once: the cooldown starts with the advertisement, though only the server's answer says until when.
+        lobby.Pump(() => lobby.browser.lockedByCooldown, "the lock of the cooldown");
+        Assert.Equal(3, lobby.data.SkinData.array[2].parts);
         lobby.Pump(() => lobby.server.CountOf("/Item/checkSkinAds") == 2, "the cooldown asked again after the advertisement");
         lobby.Settle();
         lobby.host.Step();
@@ -163,12 +172,32 @@ public class SkinBrowserTests
         Assert.Equal("ADS 4/5", ShownCaption(lobby.browser)!.text);
         Assert.True(lobby.browser.middleButton.interactable);
 
+        lobby.server.Answer("/User/Userinfo_skin", SkinList(5, unicornOwned: true));
         lobby.browser.DidTappedMiddleButton();
         lobby.ads.latest.PayOut();
         lobby.Pump(() => lobby.data.SkinData.array[2].achieved, "the fifth advertisement");
         Assert.Equal("SELECT", ShownCaption(lobby.browser)!.text);
         Assert.Equal(Color.white, lobby.figures[2].GetComponent<Image>()!.color);
         Assert.Equal(1, lobby.RewardSounds);
+    }
+
+    [Fact]
+    public void An_advertisement_the_server_does_not_count_leaves_the_skin_as_the_server_has_it()
+    {
+        using var lobby = Open(before: l => l.data.SkinData.array[2].parts = 3);
+        lobby.browser.DidTappedRightArrow();
+        lobby.browser.DidTappedRightArrow();
+        lobby.server.Answer("/Item/skinAds", "{\"status\":5001}");
+
+        lobby.browser.DidTappedMiddleButton();
+        lobby.ads.latest.PayOut();
+        lobby.Pump(() => lobby.server.CountOf("/Item/checkSkinAds") == 2, "the cooldown asked again after the advertisement");
+        lobby.Settle();
+        lobby.host.Step();
+
+        Assert.Equal(0, lobby.server.CountOf("/User/Userinfo_skin"));
+        Assert.Equal(3, lobby.data.SkinData.array[2].parts);
+        Assert.Equal("ADS 3/5", ShownCaption(lobby.browser)!.text);
     }
 
     [Theory]
