@@ -27,7 +27,7 @@ public sealed class RunAudioTests(OwnDisplay display) : IDisposable
                 JsonSerializer.Serialize(new Dictionary<string, int> { ["bgmEnabled"] = 0, ["sfxEnabled"] = 0 }));
         }
 
-        var run = ChildProcess.RunGame(new Dictionary<string, string?>
+        using var game = ChildProcess.StartGame(new Dictionary<string, string?>
         {
             ["DISPLAY"] = display.name,
             ["XDG_CONFIG_HOME"] = _home["config"],
@@ -36,16 +36,45 @@ public sealed class RunAudioTests(OwnDisplay display) : IDisposable
             ["ALSOFT_CONF"] = config,
             ["ALSOFT_DRIVERS"] = "wave",
             ["CATCLIMB_ASSETS"] = null,
-        }, "--scene", "InGameScene", "--autoplay", "--frames", "900");
+            [global::Desktop.GameLog.LEVEL_VARIABLE] = "debug",
+        }, "--scene", "InGameScene", "--autoplay");
+        var said = new System.Text.StringBuilder();
+        game.ErrorDataReceived += (_, e) => { lock (said) said.AppendLine(e.Data); };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        long atRun;
+        try
+        {
+            // Listened to from the run's start, for as long as the recording says, not for a number of frames:
+            // the sign-in before it takes what it takes on a busy machine.
+            Waiting.Until(() =>
+            {
+                lock (said) return game.HasExited || said.ToString().Contains("run phase: CLIMBING", StringComparison.Ordinal);
+            }, () => Thread.Sleep(20), "the climb to start after its 3-2-1");
+            atRun = File.Exists(recording) ? new FileInfo(recording).Length : 0;
+            Waiting.Until(() => game.HasExited || new FileInfo(recording).Length >= atRun + RecordedBytesOfTheRun,
+                () => Thread.Sleep(20), "a few seconds of the climb recorded");
+            Assert.False(game.HasExited, "the game ended before its run was heard: " + said);
+            Xdo.Terminate(game);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
 
-        Assert.True(run.exitCode == 0, run.errors);
-        var (samples, rate, channels) = Fixtures.ReadWave(recording);
-        // Long enough to have held the run's music, whatever the frame rate of this machine.
-        Assert.True(samples.Length > rate * channels / 2, $"only {samples.Length} samples were recorded");
+        lock (said) Assert.True(game.ExitCode == 0, said.ToString());
+        var (samples, _, _) = Fixtures.ReadWave(recording);
+        var bytesPerSample = (double)new FileInfo(recording).Length / Math.Max(1, samples.Length);
+        var ofTheRun = samples[Math.Min(samples.Length, (int)(atRun / bytesPerSample))..];
+        Assert.True(ofTheRun.Length > 0, "nothing was recorded after the climb started");
         var peak = samples.Max(MathF.Abs);
-        if (soundOn) Assert.True(Rms(samples) > 0.01f, $"the run was not heard (peak {peak})");
+        if (soundOn) Assert.True(Rms(ofTheRun) > 0.01f, $"the run was not heard (peak {peak})");
         else Assert.True(peak < 1e-4f, $"the switched-off run was heard (peak {peak})");
     }
+
+    /// <summary>32-bit stereo at 48 kHz is 384 kB a second, 16-bit stereo at 44.1 kHz 176 kB: three to six seconds.</summary>
+    private const long RecordedBytesOfTheRun = 1024 * 1024;
 
     private static float Rms(float[] samples)
     {
