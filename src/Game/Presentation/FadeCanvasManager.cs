@@ -10,7 +10,8 @@ namespace Manager;
 /// The screen fader of the process: it covers the screen, loads the next scene in the background with its
 /// activation held, and uncovers the new scene once it is the in-game one. The loading percentage is smoothed so
 /// that even an instant load keeps the old picture under the cover for two seconds, and it is shown on
-/// <see cref="loadingLabel"/> as it climbs.
+/// <see cref="loadingLabel"/> as it climbs. The cover takes every press while it covers, and none once the new
+/// scene is there.
 /// </summary>
 public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
 {
@@ -96,7 +97,10 @@ public sealed class FadeCanvasManager : SingletonBehaviour<FadeCanvasManager>
         isChanging = false;
         // Only a run is uncovered: a faded change anywhere else would leave the cover up, and nothing makes one.
         if (scene.name != SceneNames.IN_GAME || fadeImage is not { } cover) return;
-        Tween.Fade(cover, 0f, FADE_DURATION).OnComplete(() => cover.blocksRaycasts = false);
+        // The run is live from its first frame, and its item offers with it: the fading cover lets taps through
+        // from the start, or a tap on a shield shown through it would be lost.
+        cover.blocksRaycasts = false;
+        Tween.Fade(cover, 0f, FADE_DURATION);
     }
 
     /// <summary>Writes the whole percent to the label when it changes, so a frame that shows the same number makes no text.</summary>

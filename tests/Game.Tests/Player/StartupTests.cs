@@ -225,6 +225,22 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_shield_tapped_through_the_fading_cover_just_after_the_run_appears_is_bought()
+    {
+        using var rig = new StartupRig();
+        rig.server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":550}");
+        rig.ReachLobby();
+        rig.lobby.DidTappedPlayButton();
+        Assert.True(rig.host.StepUntil(() => rig.activeScene == SceneNames.IN_GAME, 600));
+        rig.host.Advance(0.4f);
+        Assert.True(FadeCanvasManager.Instance!.fadeImage!.alpha > 0.3f, "the cover should still be fading");
+
+        var ui = GameObject.Find(SceneNames.IN_GAME_CANVAS)!.GetComponent<Manager.InGame.InGameUIManager>()!;
+        ScreenDriver.Tap(rig.host, ui.gameObject.GetComponent<Canvas>()!, ui.shieldButton!);
+        Assert.NotEqual(ItemState.OFFERED, ui.run.shield);
+    }
+
+    [Fact]
     public void The_lobbys_play_button_starts_the_run_through_the_fader()
     {
         using var rig = new StartupRig();

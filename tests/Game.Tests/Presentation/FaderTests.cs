@@ -60,7 +60,9 @@ public class FaderTests : IDisposable
             _host.Step();
             if (opaqueAt is null && cover.alpha >= 1f) opaqueAt = frame;
             if (loadedAt is null && GameObject.Find(RUN_MARKER) is not null) loadedAt = frame;
-            if (loadedAt is not null && cover.alpha <= 0f && !cover.blocksRaycasts) clearAt = frame;
+            if (loadedAt is not null && cover.alpha <= 0f) clearAt = frame;
+            // From the frame the run is there, presses reach it, while the cover is still fading away.
+            if (loadedAt is not null) Assert.False(cover.blocksRaycasts);
             if (loadedAt is null && opaqueAt is not null)
             {
                 Assert.Equal(1f, cover.alpha);
