@@ -23,9 +23,12 @@ public static class SignInScreen
     public static SignInPanel Build(Transform root, ScreenArt art, IGameServices? services)
     {
         var shade = ShadePanel(OBJECT_NAME, root);
+        shade.AddComponent<CanvasGroup>();
+        shade.AddComponent<PopUpMotion>();
         var panel = shade.AddComponent<SignInPanel>();
         panel.gameServices = services;
-        var box = Sliced("Sign In Box", shade.transform, art.panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(920f, 1380f));
+        // The settings' own box and place: opened from them, it covers them exactly, one close button over the other.
+        var box = Sliced("Sign In Box", shade.transform, art.panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(940f, 1500f));
         Localized(Label("Title", box.transform, "", 80f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -60f), 100f), "account");
 
         panel.messageText = Label("Message", box.transform, "", 40f, TextAnchor.MiddleCenter, Ink, new Vector2(60f, 0f), new Vector2(-60f, -170f), 190f);
@@ -44,8 +47,8 @@ public static class SignInScreen
         panel.guestButton = TextButton("Guest Button", box.transform, art.blue, 190f, "new_guest", panel.TappedGuestButton);
         panel.retryButton = TextButton("Retry Button", box.transform, art.blue, 190f, "retry", panel.TappedRetryButton);
 
-        var close = Picture("Close Button", box.transform, art.round, Vector2.One, new Vector2(30f, 30f), new Vector2(130f, 130f), Vector2.One);
-        Picture("Close Icon", close.transform, art.close, new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(76f, 76f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
+        var close = Picture("Close Button", box.transform, art.round, Vector2.One, new Vector2(30f, 30f), new Vector2(124f, 124f), Vector2.One);
+        Picture("Close Icon", close.transform, art.close, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(70f, 70f), new Vector2(0.5f, 0.5f)).raycastTarget = false;
         panel.closeButton = close.gameObject.AddComponent<Button>();
         panel.closeButton.onClick.AddListener(panel.TappedCloseButton);
 

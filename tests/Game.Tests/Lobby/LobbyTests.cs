@@ -265,6 +265,20 @@ public class LobbyTests
     }
 
     [Fact]
+    public void The_account_screen_opened_from_the_settings_covers_their_box_exactly_so_one_close_button_shows()
+    {
+        using var lobby = new LobbyScene();
+        lobby.ui.DidTappedSettingButton();
+        lobby.ui.TappedAccountButton();
+        lobby.Settle();
+
+        var settings = lobby.ui.settingPanel!.transform.GetChild(0);
+        var account = lobby.ui.signInPanel!.transform.GetChild(0);
+        Assert.Equal(RectTransform.GetCanvasRect(settings), RectTransform.GetCanvasRect(account));
+        Assert.Equal(RectTransform.GetCanvasRect(settings.Find("Close Button")!), RectTransform.GetCanvasRect(account.Find("Close Button")!));
+    }
+
+    [Fact]
     public void Terms_opened_from_the_settings_close_back_to_the_settings_and_from_the_main_screen_bring_the_figure_back()
     {
         using var lobby = new LobbyScene();
