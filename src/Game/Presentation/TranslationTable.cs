@@ -70,6 +70,7 @@ internal static class TranslationTable
         ("3000", "3000", "3000"),
         ("play", "PLAY", "게임 시작"),
         ("best_score", "Best", "최고 기록"),
+        ("new_best", "NEW BEST!", "신기록!"),
         ("gold_shop", "Gold Shop", "골드 상점"),
         ("free_gold", "Free Gold", "무료 골드"),
         ("free_gold_comment", "Watch an ad for 100 gold, once a day", "광고를 보고 100골드 받기 (하루 1회)"),

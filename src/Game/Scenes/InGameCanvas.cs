@@ -28,7 +28,7 @@ public sealed class InGameCanvas
     /// <summary>Behind the HUD's numbers: dark enough for white text over the brightest sky and the night alike.</summary>
     private static readonly Color Pill = new(0.09f, 0.12f, 0.24f, 0.62f);
 
-    private readonly Sprite _panel, _pill, _green, _round, _coin, _pause, _play, _restart, _check, _shield, _boost, _gear, _stamp;
+    private readonly Sprite _panel, _pill, _green, _round, _coin, _pause, _play, _restart, _check, _shield, _boost, _gear, _bestRibbon;
     private readonly Sprite _yellow, _blue, _adIcon, _close, _home;
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
@@ -49,7 +49,7 @@ public sealed class InGameCanvas
         _shield = Ui("icon_shield");
         _boost = Ui("icon_boost");
         _gear = Ui("icon_settings");
-        _stamp = Ui("quest_stamp");
+        _bestRibbon = Ui("best_ribbon");
         _yellow = Ui("button_yellow");
         _blue = Ui("button_blue");
         _adIcon = Ui("icon_ad");
@@ -216,14 +216,14 @@ public sealed class InGameCanvas
         panel.SetActive(false);
     }
 
-    /// <summary>The result: the cat over the box, score and gold, the new-best stamp, the doubling, a new run and the way out.</summary>
+    /// <summary>The result: the cat over the box, score and gold, the new-best ribbon, the doubling, a new run and the way out.</summary>
     private void BuildResult(Transform root, InGameUIManager ui)
     {
         var panel = ShadePanel("Game Over Panel", root);
         var box = Sliced("Result Box", panel.transform, _panel, PANEL_BORDER, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(860f, 1180f));
-        ui.gameOverHead = Picture("Game Over Head", box.transform, _heads[0], new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(230f, 230f), new Vector2(0.5f, 1f));
+        ui.gameOverHead = Picture("Game Over Head", box.transform, _heads[0], new Vector2(0.5f, 1f), new Vector2(0f, 120f), new Vector2(230f, 230f), new Vector2(0.5f, 1f));
         Localized(Label("Score Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -170f), 70f), "jump_score");
-        ui.resultScoreLabel = Label("Result Score", box.transform, "0m", 110f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -250f), 130f);
+        ui.resultScoreLabel = Label("Result Score", box.transform, "0m", 110f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -260f), 130f);
         Localized(Label("Gold Title", box.transform, "", 56f, TextAnchor.UpperCenter, Ink, Vector2.Zero, new Vector2(0f, -420f), 70f), "gain_gold");
         // The number starts beside its coin and grows to the right, so a short amount does not float away from it.
         var goldRow = Element("Result Gold Row", box.transform, new Vector2(0.5f, 1f), new Vector2(-30f, -500f), new Vector2(300f, 110f), new Vector2(0.5f, 1f));
@@ -233,8 +233,11 @@ public sealed class InGameCanvas
         ui.resultDailyLabel = Label("Result Daily", box.transform, "", 40f, TextAnchor.MiddleCenter, Ink, new Vector2(50f, 0f), new Vector2(-50f, -618f), 132f);
         ui.resultDailyLabel.lineSpacing = 1.1f;
         ui.resultDailyLabel.gameObject.SetActive(false);
-        ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _stamp, Vector2.One, new Vector2(-40f, -170f), new Vector2(200f, 200f), Vector2.One);
-        ui.resultBestScoreLabel.transform.localRotationZ = -14f;
+        // A new best: the ribbon lies over the score's title, its face where the title's words are, clear of the
+        // number beneath and of the cat's head above, its own words in the player's language.
+        ui.resultBestScoreLabel = Picture("Best Score Badge", box.transform, _bestRibbon, new Vector2(0.5f, 1f), new Vector2(0f, -127f), new Vector2(400f, 130f), new Vector2(0.5f, 1f));
+        ui.resultBestScoreLabel.raycastTarget = false;
+        Localized(Label("Best Score Words", ui.resultBestScoreLabel.transform, "", 44f, TextAnchor.MiddleCenter, Color.white, new Vector2(62f, 15f), new Vector2(-62f, -41f)), "new_best");
         ui.resultBestScoreLabel.gameObject.SetActive(false);
 
         var x2 = WideButton("X2 Button", box.transform, _yellow, 350f, _adIcon);

@@ -42,6 +42,28 @@ public class ResultTests
         Assert.False(scene.audio.music.isPlaying);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    public void The_new_best_ribbon_says_so_in_the_players_language_clear_of_the_score_and_the_cats_head(string language)
+    {
+        using var scene = new HudScene(bestScore: 5, language: language);
+        var ui = scene.ui;
+        ui.run.Reach(99999);
+        scene.host.Step();
+        ui.TappedContinueExitButton();
+        scene.host.Step();
+
+        var ribbon = ui.resultBestScoreLabel!;
+        Assert.True(ribbon.gameObject.activeInHierarchy);
+        var words = ribbon.GetComponentInChildren<Engine.UI.Text>()!;
+        Assert.Equal(Util.LocalizedText.Resolve(language, "new_best"), words.text);
+        Assert.NotEqual(Util.LocalizedText.Resolve(language == "en" ? "ko" : "en", "new_best"), words.text);
+        // Canvas units run upward: the ribbon ends above the band the score is drawn in, and below the head.
+        Assert.True(ribbon.canvasRect.yMin >= ui.resultScoreLabel!.canvasRect.yMax, "the ribbon runs into the score");
+        Assert.True(ribbon.canvasRect.yMax <= ui.gameOverHead!.canvasRect.yMin, "the ribbon runs into the cat's head");
+    }
+
     private static string NumberFormatOf(int n) => n == 0 ? "0" : n.ToString("#,###", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]

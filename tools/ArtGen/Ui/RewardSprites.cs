@@ -5,7 +5,7 @@ namespace ArtGen.Ui;
 
 /// <summary>
 /// The lobby's reward pieces: the sparkle a payment bursts into, the sunburst behind a wheel prize, the card a
-/// quest row sits on and the plate under a skin's name.
+/// quest row sits on, the plate under a skin's name and the result's new-best ribbon.
 /// </summary>
 public static class RewardSprites
 {
@@ -23,6 +23,54 @@ public static class RewardSprites
         yield return Render(Path.Combine(dir, "prize_rays.png"), RaysSize, RaysSize, Rays);
         yield return Render(Path.Combine(dir, "quest_row.png"), RowWidth, RowHeight, Row);
         yield return Render(Path.Combine(dir, "name_plate.png"), UiKit.ButtonWidth, UiKit.ButtonHeight, NamePlate);
+        yield return Render(Path.Combine(dir, "best_ribbon.png"), BestRibbonWidth, BestRibbonHeight, BestRibbon);
+    }
+
+    public const int BestRibbonWidth = 520;
+    public const int BestRibbonHeight = 170;
+    /// <summary>Where the ribbon's face lies in the picture: the game sets its words over it, in the player's language.</summary>
+    public const float BestRibbonFaceTop = 54f, BestRibbonFaceBottom = 150f;
+
+    /// <summary>
+    /// The result's new-best ribbon: a red band with folded tails and a gold edge, a crown over its middle and
+    /// sparkles at its ends. It carries no words of its own.
+    /// </summary>
+    private static void BestRibbon(SKCanvas canvas)
+    {
+        const float w = BestRibbonWidth, top = BestRibbonFaceTop, bottom = BestRibbonFaceBottom;
+        var red = Hex("E8384F");
+        var tail = Darken(red, 0.22f);
+        // The tails behind the band, notched at their ends.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var outer = side < 0 ? 6f : w - 6f;
+            var inner = side < 0 ? 86f : w - 86f;
+            using var end = Polygon(new SKPoint(inner, top + 16f), new SKPoint(outer, top + 16f), new SKPoint(outer + side * -26f, (top + bottom) / 2f + 8f),
+                new SKPoint(outer, bottom + 14f), new SKPoint(inner, bottom + 14f));
+            Blob(canvas, end, tail, 5f, Ink, highlight: 0.1f);
+            using var fold = Polygon(new SKPoint(inner, bottom + 14f), new SKPoint(inner + side * 34f, bottom), new SKPoint(inner, bottom - 8f));
+            using (var f = Fill(Darken(red, 0.45f))) canvas.DrawPath(fold, f);
+        }
+        using var band = RoundRect(58f, top, w - 116f, bottom - top, 18f);
+        Blob(canvas, band, red, 6f, Ink, highlight: 0.35f);
+        using var edge = Stroke(Hex("FFC62E"), 5f);
+        using var inset = RoundRect(70f, top + 10f, w - 140f, bottom - top - 20f, 12f);
+        canvas.DrawPath(inset, edge);
+        // The crown over the middle of the band.
+        const float c = w / 2f;
+        using var crown = RoundedPolygon(3f, new SKPoint(c - 46f, top + 4f), new SKPoint(c - 52f, 14f), new SKPoint(c - 24f, 34f), new SKPoint(c, 6f),
+            new SKPoint(c + 24f, 34f), new SKPoint(c + 52f, 14f), new SKPoint(c + 46f, top + 4f));
+        Blob(canvas, crown, Hex("FFC62E"), 4.5f, Ink, highlight: 0.5f);
+        foreach (var x in new[] { c - 52f, c, c + 52f })
+        {
+            using var jewel = Circle(x, x == c ? 8f : 15f, 6f);
+            Blob(canvas, jewel, Hex("FFF1C0"), 2.5f, Ink, highlight: 0.6f);
+        }
+        foreach (var (x, y, r) in new[] { (30f, 30f, 16f), (w - 30f, 30f, 16f), (96f, 22f, 9f), (w - 96f, 22f, 9f) })
+        {
+            using var glint = Star(x, y, r, r * 0.28f, points: 4, rotationDeg: -90f);
+            using (var f = Fill(Hex("FFF1A8"))) canvas.DrawPath(glint, f);
+        }
     }
 
     /// <summary>A four-pointed glint with a warm glow, drawn white so the scene can tint it.</summary>
