@@ -12,7 +12,9 @@ public static class SpeedHolds
     public const string RUN_OVER = "run over";
     /// <summary>An advertisement on screen.</summary>
     public const string ADVERTISEMENT = "advertisement";
+    /// <summary>The network notice over a run: the cat waits under it rather than fall unseen.</summary>
+    public const string NETWORK = "network";
 
     /// <summary>What a run holds; the run lets go of all of it when its scene goes.</summary>
-    public static readonly string[] RUN = [PAUSE, COUNTDOWN, RUN_OVER];
+    public static readonly string[] RUN = [PAUSE, COUNTDOWN, RUN_OVER, NETWORK];
 }

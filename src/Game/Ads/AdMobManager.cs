@@ -188,11 +188,17 @@ public class AdMobManager : SingletonBehaviour<AdMobManager>
 
     /// <summary>
     /// The death-advertisement path: it shows nothing, resets the count of game overs to the next one, and lets the
-    /// run go on to its offer or result. Offline it does nothing: the network notice covers the run.
+    /// run go on to its offer or result. Offline it does nothing but make sure the network notice covers the run:
+    /// the notice is said once when the server goes out of reach, and a run begun offline would otherwise stand
+    /// still at its end with no way on.
     /// </summary>
     public void ShowInterstitialAd(Action afterwards)
     {
-        if (!Application.isReachable) return;
+        if (!Application.isReachable)
+        {
+            SceneObjects.RunNotice.Find()?.ShowNotice(NoticeType.NETWORK, null);
+            return;
+        }
         Debug.Log("HandleAdClosed event received");
         Settings.SetInt(SettingsKeys.DEATH_COUNT, 0);
         afterwards();

@@ -48,9 +48,17 @@ public partial class InGameUIManager
         if (pause.canPause && !pause.isOpen) TappedPauseButton();
     }
 
-    public void ShowNotice(NoticeType type, string? extra) => notice.Show(type, extra);
+    /// <summary>The network notice holds the run still beneath it, until it is closed.</summary>
+    public void ShowNotice(NoticeType type, string? extra)
+    {
+        notice.Show(type, extra);
+        if (type == NoticeType.NETWORK) Time.Hold(SpeedHolds.NETWORK);
+    }
 
     /// <summary>The network notice abandons the run as it stands: straight to the lobby, without the fader.</summary>
-    public void DidTappedNoticeCloseButton() => notice.Close(() =>
-        SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME));
+    public void DidTappedNoticeCloseButton()
+    {
+        Time.Release(SpeedHolds.NETWORK);
+        notice.Close(() => SceneManager.LoadScene(World.Current.Scenes.IsRegistered(lobbySceneName) ? lobbySceneName : SceneNames.IN_GAME));
+    }
 }

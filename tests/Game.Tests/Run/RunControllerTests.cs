@@ -145,11 +145,37 @@ public class RunControllerTests
     }
 
     [Fact]
+    public void The_server_going_out_of_reach_mid_run_holds_the_run_still_under_the_network_notice_until_it_is_closed()
+    {
+        using var run = new RunScene();
+        run.SkipOpening();
+        run.application.isReachable = false;
+        run.host.Step();
+        var held = run.cat.transform.position;
+        run.host.Advance(3f);
+
+        Assert.True(run.ui.noticePanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(held, run.cat.transform.position);
+        Assert.False(run.manager.isGameOver);
+
+        // Without a lobby to go to, the close starts a fresh run, which plays.
+        run.ui.DidTappedNoticeCloseButton();
+        run.host.Step(2);
+        Assert.False(Time.IsHeld(SpeedHolds.NETWORK));
+    }
+
+    [Fact]
     public void Offline_the_death_ad_path_leaves_the_run_stopped_under_the_network_notice()
     {
         using var run = new RunScene(storedSettings: s => s.SetInt(SettingsKeys.DEATH_COUNT, 2));
-        run.SkipOpening();
+        // The notice said once and closed: the run that follows plays on offline, unannounced, to its end.
         run.application.isReachable = false;
+        run.host.Step();
+        run.ui.DidTappedNoticeCloseButton();
+        run.host.Step();
+        Assert.False(run.ui.noticePanel!.activeSelf);
+        run.SkipOpening();
         run.PlaceCat(3f, run.cat.transform.position.Y);
         run.host.Step();
         run.host.Advance(2.6f);
