@@ -89,7 +89,7 @@ public static class InGameScene
         ui.run = run;
         ui.character = character;
         ui.levelGenerator = generator;
-        BuildBestHeightMarker(art, run);
+        BuildBestHeightMarker(art, run, climb.camera);
         ui.dailyTry = daily;
         var ghosts = options.ghosts ?? (daily is not null && DailyGhostsShown() ? daily.ghosts : null);
         if (ghosts is { Count: > 0 }) InGameGhosts.Build(art, canvas, run, ghosts);
@@ -124,11 +124,14 @@ public static class InGameScene
     /// The mark of the best height, behind the platforms (a platform laid across it stays whole) and before the
     /// clouds. The pennant stands at the column's left edge, where the cat's own steering seldom takes it.
     /// </summary>
-    private static void BuildBestHeightMarker(InGameArt art, RunState run)
+    private static void BuildBestHeightMarker(InGameArt art, RunState run, Camera view)
     {
         var markerObject = new GameObject("Best Height");
         var marker = markerObject.AddComponent<BestHeightMarker>();
         marker.run = run;
+        marker.view = view;
+        // The pole stands on the rope: the pennant reaches the picture's height above it.
+        marker.flagHeight = art.bestFlag.size.Y;
         var line = markerObject.AddComponent<SpriteRenderer>();
         line.sprite = art.bestLine;
         line.sortingOrder = BEST_HEIGHT_ORDER;

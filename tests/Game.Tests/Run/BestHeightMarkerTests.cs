@@ -39,6 +39,9 @@ public class BestHeightMarkerTests
     {
         using var scene = new HudScene(bestScore: 40);
         var marker = Marker(scene)!;
+        // The view at the mark, clear of the HUD's band.
+        var view = Camera.main!.transform;
+        view.position = view.position with { Y = 40f };
         scene.manager.run.Reach(40.9f);
         scene.host.Step();
         Assert.False(marker.beaten);
@@ -48,5 +51,24 @@ public class BestHeightMarkerTests
         scene.host.Step();
         Assert.True(marker.beaten);
         Assert.All(marker.renderers, r => Assert.Equal(BestHeightMarker.BEATEN_ALPHA, r.color.a));
+    }
+
+    [Fact]
+    public void A_best_just_above_the_start_stays_out_of_sight_under_the_HUD_until_the_climb_brings_it_below()
+    {
+        using var scene = new HudScene(bestScore: 8);
+        var marker = Marker(scene)!;
+        scene.host.Step();
+        Assert.True(marker.underHud);
+        Assert.All(marker.renderers, r => Assert.Equal(0f, r.color.a));
+
+        var view = Camera.main!.transform;
+        view.position = view.position with { Y = view.position.Y + 3f };
+        scene.host.Step();
+        Assert.False(marker.underHud);
+        Assert.All(marker.renderers, r => Assert.Equal(1f, r.color.a));
+        // The pennant's top is below the band the gold pill stands in.
+        var flagTop = Camera.main!.WorldToViewportPoint(new System.Numerics.Vector3(0f, 8f + marker.flagHeight, 0f)).Y;
+        Assert.True(flagTop <= 1f - BestHeightMarker.HUD_BAND);
     }
 }
