@@ -7,7 +7,7 @@ namespace Manager.OutGame;
 
 /// <summary>
 /// The settings pop-up: the music, sound and vibration switches, and what a desktop player expects besides: the
-/// window filling the screen, and the language.
+/// window filling the screen, a run pausing when the window loses the focus, and the language.
 /// </summary>
 public partial class OutGameUIManager
 {
@@ -27,6 +27,9 @@ public partial class OutGameUIManager
 
     public Button? fullscreenButton;
     public Text? fullscreenLabel;
+    /// <summary>Whether a run in play pauses when the window loses the focus (on unless turned off).</summary>
+    public Button? pauseOnFocusButton;
+    public Text? pauseOnFocusLabel;
     /// <summary>The faces of a two-state button of the settings (fullscreen, the language chosen) when on and off.</summary>
     public Sprite? onButtonSprite;
     public Sprite? offButtonSprite;
@@ -55,6 +58,9 @@ public partial class OutGameUIManager
             var key = !available && !full ? "fullscreen_unavailable" : full ? "on" : "off";
             fullscreenLabel.text = LocalizedText.Resolve(LocalizedText.GameLanguage(), key);
         }
+        var pauses = Settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1) == 1;
+        ShowChoice(pauseOnFocusButton, pauses);
+        if (pauseOnFocusLabel is not null) pauseOnFocusLabel.text = LocalizedText.Resolve(LocalizedText.GameLanguage(), pauses ? "on" : "off");
         var chosen = Settings.GetInt(SettingsKeys.LANGUAGE, LocalizedText.LANGUAGE_SYSTEM);
         for (var i = 0; i < languageButtons.Count; i++) ShowChoice(languageButtons[i], i == chosen);
     }
@@ -109,6 +115,16 @@ public partial class OutGameUIManager
         if (LocalizedText.GameLanguage() == before) return;
         if (_fadeCanvasManager is not null) Destroy(_fadeCanvasManager.gameObject);
         SceneManager.LoadScene(SceneNames.OUT_GAME);
+    }
+
+    /// <summary>Turns the pause on losing the focus off or on again; the next run's focus loss follows it.</summary>
+    public void TappedPauseOnFocusButton()
+    {
+        _soundManager?.ShotButtonSound();
+        var pauses = Settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1) == 1;
+        Settings.SetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, pauses ? 0 : 1);
+        Settings.Save();
+        InitDesktopSettings();
     }
 
     private void ShowChoice(Button? button, bool on)

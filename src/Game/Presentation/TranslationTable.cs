@@ -83,6 +83,7 @@ internal static class TranslationTable
         ("sign_out", "Sign out", "로그아웃"),
         ("fullscreen", "Fullscreen", "전체 화면"),
         ("fullscreen_unavailable", "N/A", "불가"),
+        ("pause_on_focus", "Auto pause", "자동 일시정지"),
         ("on", "ON", "켜기"),
         ("off", "OFF", "끄기"),
         ("language", "Language", "언어"),

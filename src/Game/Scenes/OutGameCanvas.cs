@@ -39,7 +39,7 @@ public sealed class OutGameCanvas
 
     private readonly Sprite _background, _panel, _pill, _green, _yellow, _blue, _round, _tile, _ring, _island, _pile;
     private readonly Sprite _coin, _plus, _crown, _gear, _skin, _wheelIcon, _quest, _shop, _rank, _terms, _play, _close, _home, _check, _ad;
-    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart, _daily, _ghost, _left, _right;
+    private readonly Sprite _fullscreen, _globe, _logoEnglish, _logoKorean, _restart, _daily, _ghost, _left, _right, _pauseIcon;
     private readonly List<Sprite> _heads = new();
     private readonly Sprite[] _toggleOn = new Sprite[3];
     private readonly Sprite[] _toggleOff = new Sprite[3];
@@ -78,6 +78,7 @@ public sealed class OutGameCanvas
         _check = Ui("icon_check");
         _restart = Ui("icon_restart");
         _left = Ui("icon_left");
+        _pauseIcon = Ui("icon_pause");
         _right = Ui("icon_right");
         _ad = Ui("icon_ad");
         _fullscreen = Ui("icon_fullscreen");
@@ -310,7 +311,7 @@ public sealed class OutGameCanvas
         }
         (ui.bgmToggle, ui.sfxToggle, ui.vibToggle) = (buttons[0], buttons[1], buttons[2]);
 
-        var fullscreenRow = Row(box.transform, "Fullscreen Row", -620f, _blue, _fullscreen, "fullscreen");
+        var fullscreenRow = Row(box.transform, "Fullscreen Row", -600f, _blue, _fullscreen, "fullscreen");
         var fullscreen = Sliced("Fullscreen Button", fullscreenRow.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 110f));
         fullscreen.borderScale = 110f / 140f;
         ui.fullscreenLabel = Label("Fullscreen Label", fullscreen.transform, "", 46f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f));
@@ -318,18 +319,24 @@ public sealed class OutGameCanvas
         ui.onButtonSprite = _green;
         ui.offButtonSprite = _pill;
 
-        Row(box.transform, "Language Row", -780f, _blue, _globe, "language");
+        var pauseRow = Row(box.transform, "Pause On Focus Row", -740f, _blue, _pauseIcon, "pause_on_focus");
+        var pause = Sliced("Pause On Focus Button", pauseRow.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 110f));
+        pause.borderScale = 110f / 140f;
+        ui.pauseOnFocusLabel = Label("Pause On Focus Label", pause.transform, "", 46f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f));
+        ui.pauseOnFocusButton = Press(pause.gameObject, ui.TappedPauseOnFocusButton);
+
+        Row(box.transform, "Language Row", -880f, _blue, _globe, "language");
         string[] languages = ["language_system", "language_korean", "language_english"];
         for (var i = 0; i < languages.Length; i++)
         {
             var choice = i;
-            var button = Sliced(languages[i] + " Button", box.transform, _pill, 0f, new Vector2(0.5f, 1f), new Vector2((i - 1) * 270f, -910f), new Vector2(250f, 110f));
+            var button = Sliced(languages[i] + " Button", box.transform, _pill, 0f, new Vector2(0.5f, 1f), new Vector2((i - 1) * 270f, -1005f), new Vector2(250f, 110f));
             button.borderScale = 110f / 140f;
             Localized(Label("Label", button.transform, "", 44f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f)), languages[i]);
             ui.languageButtons.Add(Press(button.gameObject, () => ui.TappedLanguageButton(choice)));
         }
 
-        var accountRow = Row(box.transform, "Account Row", -1080f, _blue, _skin, "account");
+        var accountRow = Row(box.transform, "Account Row", -1160f, _blue, _skin, "account");
         var account = Sliced("Account Button", accountRow.transform, _green, 0f, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 110f));
         account.borderScale = 110f / 140f;
         Localized(Label("Account Label", account.transform, "", 46f, TextAnchor.MiddleCenter, Color.white, new Vector2(10f, 6f), new Vector2(-10f, 0f)), "sign_in");

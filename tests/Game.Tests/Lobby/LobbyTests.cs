@@ -397,6 +397,25 @@ public class LobbyTests
     }
 
     [Fact]
+    public void The_pause_on_focus_switch_shows_the_stored_choice_and_each_tap_keeps_the_other()
+    {
+        using var lobby = new LobbyScene();
+        var ui = lobby.ui;
+        ui.DidTappedSettingButton();
+        Assert.Equal("ON", ui.pauseOnFocusLabel!.text);
+        Assert.Same(ui.onButtonSprite, ui.pauseOnFocusButton!.image!.sprite);
+
+        lobby.Tap(ui.pauseOnFocusButton);
+        Assert.Equal(0, lobby.settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1));
+        Assert.Equal("OFF", ui.pauseOnFocusLabel.text);
+        Assert.Same(ui.offButtonSprite, ui.pauseOnFocusButton.image.sprite);
+
+        lobby.Tap(ui.pauseOnFocusButton);
+        Assert.Equal(1, lobby.settings.GetInt(SettingsKeys.PAUSE_ON_FOCUS_LOSS, 1));
+        Assert.Equal("ON", ui.pauseOnFocusLabel.text);
+    }
+
+    [Fact]
     public void The_open_settings_follow_the_window_changed_under_them_and_a_refused_fullscreen_says_so_and_is_not_kept()
     {
         using var lobby = new LobbyScene();

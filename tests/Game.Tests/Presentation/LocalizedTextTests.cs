@@ -32,7 +32,7 @@ public class LocalizedTextTests
         "sign_in_account_unreadable", "sign_in_password_needed", "sign_in_invalid", "sign_in_taken", "sign_in_refused",
         "leaderboard_unreachable", "leaderboard_empty", "leaderboard_no_score",
         "daily_climb", "daily_new_in", "daily_today", "daily_your_best", "daily_no_try", "daily_yesterday", "daily_no_podium", "daily_empty", "daily_unreachable", "daily_play", "ghosts_on", "ghosts_off", "daily_rank", "daily_new_best", "daily_beat_ghost", "daily_not_best", "daily_checking", "daily_unverified", "daily_day_over", "ghost_you",
-        "terms_open_browser", "terms_body", "notice_error_version_no_store", "fullscreen_unavailable", "new_best",
+        "terms_open_browser", "terms_body", "notice_error_version_no_store", "fullscreen_unavailable", "new_best", "pause_on_focus",
     };
 
     private static IEnumerable<string> AllKeys =>
@@ -42,7 +42,7 @@ public class LocalizedTextTests
     public void Both_languages_hold_exactly_the_game_keys_and_every_one_resolves()
     {
         var expected = AllKeys.ToHashSet();
-        Assert.Equal(158, expected.Count);
+        Assert.Equal(159, expected.Count);
         Assert.Equal(new[] { "en", "ko" }, LocalizedText.Translations.Keys.Order());
         foreach (var language in new[] { "en", "ko" })
         {
