@@ -93,11 +93,17 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
         var environment = Sandbox();
         environment["DISPLAY"] = display.name;
         environment["LANGUAGE"] = "en";
+        environment[GameLauncher.STARTUP_REPORT_VARIABLE] = "1";
 
         // Long enough for the embedded server's first start, the guest account and the login on a busy machine.
         var run = ChildProcess.RunGame(environment, "--frames", "600", "--screenshot", screenshot);
 
         Assert.True(run.exitCode == 0, run.errors);
+        // The start-up benchmark times the start by these lines: each moment once, in the order a start goes through them.
+        var moments = run.output.Split('\n').Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^(first frame|server up|signed in|lobby ready) (\d+) ms after the process started"))
+            .Where(m => m.Success).Select(m => (moment: m.Groups[1].Value, ms: int.Parse(m.Groups[2].Value))).ToList();
+        Assert.Equal(["first frame", "server up", "signed in", "lobby ready"], moments.Select(m => m.moment));
+        Assert.True(moments.Zip(moments.Skip(1)).All(p => p.First.ms <= p.Second.ms), string.Join(", ", moments));
         // The sign-in's line is a debug line: in the log file, not on the player's terminal.
         Assert.Contains("debug: 로그인 성공", File.ReadAllText(_home["state/catclimb/catclimb.log"]));
         Assert.DoesNotContain("로그인 성공", run.output + run.errors);
