@@ -64,10 +64,16 @@ public sealed class ServerStartup : IAsyncDisposable
     /// One request to the game's own server before the game's first: the first request through a process's HTTP
     /// client and the server's pipeline pays for setting both up (about a hundred milliseconds, more on a busy
     /// machine), and paid here, beside the window's own start, it is not paid by the sign-in. The version check
-    /// changes nothing on the server; its answer is not needed.
+    /// changes nothing on the server; its answer is not needed, and a server slow to give it is not waited for
+    /// long: the splash's own wait for the login tells the player when the server does not answer.
     /// </summary>
-    private static async Task WarmUpAsync(GameServerClient client) =>
-        await client.Version(new Model.RequestModel.VersionRequest(""));
+    private static async Task WarmUpAsync(GameServerClient client)
+    {
+        using var patience = new CancellationTokenSource(WarmUpPatience);
+        await client.Version(new Model.RequestModel.VersionRequest(""), patience.Token);
+    }
+
+    private static readonly TimeSpan WarmUpPatience = TimeSpan.FromSeconds(2);
 
     /// <summary>The verifier of this run's advertisements, on its server; null without one.</summary>
     public ServerAdVerifier? adVerifier => connection is null ? null : _adVerifier ??= new ServerAdVerifier(connection.client);
