@@ -77,6 +77,7 @@ public class AssetLayoutTests
         data.Add("sprites/ui/name_plate.png", 360, 140);
         // The program's icon, one drawing per size the desktop's menus look for.
         foreach (var size in new[] { 48, 128, 256 }) data.Add($"icons/catclimb_{size}.png", size, size);
+        data.Add("icons/catclimb.bmp", 128, 128);
         return data;
     }
 

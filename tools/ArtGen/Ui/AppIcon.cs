@@ -12,6 +12,9 @@ public static class AppIcon
 {
     public static readonly int[] Sizes = [48, 128, 256];
 
+    /// <summary>The window's own icon, built into the program: SDL reads it as a bitmap, at one size.</summary>
+    public const int WindowIconSize = 128;
+
     public static IEnumerable<string> Write(string assetsDir)
     {
         var dir = Path.Combine(assetsDir, "icons");
@@ -21,6 +24,51 @@ public static class AppIcon
                 c.Scale(size / 256f);
                 Draw(c);
             });
+        yield return WriteBitmap(Path.Combine(dir, "catclimb.bmp"), WindowIconSize);
+    }
+
+    /// <summary>
+    /// A 32-bit BMP with its alpha (a BITMAPV4HEADER with bit fields), rows bottom to top, as SDL loads it for a
+    /// window's icon; SkiaSharp writes no BMP of its own.
+    /// </summary>
+    private static string WriteBitmap(string path, int size)
+    {
+        using var surface = NewSurface(size, size);
+        surface.Canvas.Scale(size / 256f);
+        Draw(surface.Canvas);
+        surface.Canvas.Flush();
+        using var image = surface.Snapshot();
+        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Bgra8888, SKAlphaType.Unpremul));
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+        const int fileHeader = 14, infoHeader = 108;
+        var pixels = size * size * 4;
+        using var file = new BinaryWriter(File.Create(path));
+        file.Write((byte)'B');
+        file.Write((byte)'M');
+        file.Write(fileHeader + infoHeader + pixels);
+        file.Write(0);
+        file.Write(fileHeader + infoHeader);
+        file.Write(infoHeader);
+        file.Write(size);
+        file.Write(size);
+        file.Write((short)1);
+        file.Write((short)32);
+        file.Write(3); // BI_BITFIELDS
+        file.Write(pixels);
+        file.Write(2835);
+        file.Write(2835);
+        file.Write(0);
+        file.Write(0);
+        file.Write(0x00FF0000); // red
+        file.Write(0x0000FF00); // green
+        file.Write(0x000000FF); // blue
+        file.Write(unchecked((int)0xFF000000)); // alpha
+        file.Write(0x57696E20); // "Win " colour space
+        file.Write(new byte[36 + 12]); // end points and gamma, unused
+        var row = bitmap.GetPixelSpan();
+        for (var y = size - 1; y >= 0; y--)
+            file.Write(row.Slice(y * bitmap.RowBytes, size * 4));
+        return path;
     }
 
     private static void Draw(SKCanvas canvas)
