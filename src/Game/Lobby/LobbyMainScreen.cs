@@ -29,6 +29,13 @@ public sealed class LobbyMainScreen
 
     public void ShowGold(int gold, bool paid) => GoldCounter.Show(goldLabel, gold, paid);
 
+    /// <summary>Before the server's first answer: no figures at all, so no 0 shows for a moment.</summary>
+    public void ShowUnknown()
+    {
+        if (goldLabel is not null) goldLabel.text = "";
+        if (scoreLabel is not null) scoreLabel.text = "";
+    }
+
     public void ShowBest(int best)
     {
         if (scoreLabel is not null) scoreLabel.text = NumberFormat.Meter(best);

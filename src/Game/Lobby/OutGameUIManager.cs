@@ -139,9 +139,15 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     private void DrawFreeGold() =>
         freeGold.Show(_masterData?.Prices ?? Model.ResponseModel.PriceList.Defaults, _masterData is { ShopGold: true });
 
+    /// <summary>The gold and best as the server last said them; before its first answer, nothing rather than a false 0.</summary>
     public void InitTextLabel()
     {
         if (_masterData is null) return;
+        if (!_masterData.balanceKnown)
+        {
+            main.ShowUnknown();
+            return;
+        }
         main.ShowGold(_masterData.Gold, paid: false);
         main.ShowBest(_masterData.Score);
         Debug.Log($"lobby shows gold {_masterData.Gold}, best {_masterData.Score}");

@@ -162,9 +162,17 @@ public class MasterData : SingletonBehaviour<MasterData>
     /// <summary>The server paid a quest's reward; <paramref name="next"/> is what its answer names next.</summary>
     public void QuestRewarded(int next) => questRewarded?.Invoke(next);
 
+    /// <summary>
+    /// Whether the server has said the player's balance yet (its information, or any answer that sets the gold).
+    /// Before that the 0 held here is nobody's balance, and a screen shows nothing rather than a false 0.
+    /// </summary>
+    public bool balanceKnown { get; private set; }
+
     private void SetGold(int gold, bool paid)
     {
-        if (_gold == gold && paid) return;
+        var first = !balanceKnown;
+        balanceKnown = true;
+        if (_gold == gold && paid && !first) return;
         _gold = gold;
         goldChanged?.Invoke(gold, paid);
     }

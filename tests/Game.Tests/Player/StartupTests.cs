@@ -225,6 +225,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void The_lobby_shows_no_gold_or_best_until_the_server_has_said_them_never_a_passing_zero()
+    {
+        using var rig = new StartupRig();
+        var info = rig.server.Hold("/User/Userinfo", "{\"status\":1,\"gold\":700,\"score\":12,\"roulette\":true,\"shopgold\":true}");
+        rig.services.nextSignIn = SignInResult.SignedIn;
+        var shown = new List<string?>();
+        rig.PumpUntil(() =>
+        {
+            if (rig.activeScene == SceneNames.OUT_GAME) shown.Add(rig.lobbyGold);
+            return shown.Count >= 5;
+        }, "the lobby before the player's information");
+        Assert.All(shown, g => Assert.Equal("", g));
+        Assert.Equal("", rig.lobby.scoreLabel!.text);
+
+        info.SetResult();
+        rig.PumpUntil(() => rig.lobbyGold == "700", "the player's information");
+        Assert.Equal("12m", rig.lobby.scoreLabel!.text);
+    }
+
+    [Fact]
     public void A_shield_tapped_through_the_fading_cover_just_after_the_run_appears_is_bought()
     {
         using var rig = new StartupRig();
