@@ -22,6 +22,8 @@ public sealed class FreeGoldOffer
     /// </summary>
     public Sprite? usedSprite;
     public Text? amountLabel;
+    /// <summary>What the offer is, in the player's language, with the amount the server pays in it.</summary>
+    public Text? commentLabel;
 
     private Color _color = Color.white;
     private Sprite? _sprite;
@@ -33,6 +35,10 @@ public sealed class FreeGoldOffer
     public void Show(PriceList prices, bool offered)
     {
         if (amountLabel is not null) amountLabel.text = "+" + NumberFormat.Count(prices.free_gold);
+        // The table's words name the default amount; the figure the server pays takes its place.
+        if (commentLabel is not null)
+            commentLabel.text = LocalizedText.Resolve(LocalizedText.GameLanguage(), "free_gold_comment")
+                .Replace(NumberFormat.Count(PriceList.Defaults.free_gold), NumberFormat.Count(prices.free_gold), StringComparison.Ordinal);
         if (!offered)
         {
             PutOutOfUse();

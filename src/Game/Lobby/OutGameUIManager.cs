@@ -46,6 +46,7 @@ public partial class OutGameUIManager : Behaviour, INoticeHost, IAdRewardLobby
     /// <summary>The gold shop's free gold for an advertisement.</summary>
     public readonly FreeGoldOffer freeGold = new();
     public Text? freeGoldAmountLabel { get => freeGold.amountLabel; set => freeGold.amountLabel = value; }
+    public Text? freeGoldCommentLabel { get => freeGold.commentLabel; set => freeGold.commentLabel = value; }
     public Button? gold100Button { get => freeGold.button; set => freeGold.button = value; }
     public Sprite? gold100UsedSprite { get => freeGold.usedSprite; set => freeGold.usedSprite = value; }
     /// <summary>The skin browser on the same object; disabled until the skin screen first opens.</summary>

@@ -14,6 +14,8 @@ namespace Manager.OutGame;
 /// </summary>
 public sealed class SkinMiddleButton
 {
+    private static readonly System.Text.RegularExpressions.Regex AdsWatched = new(@"\d+/\d+", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     /// <summary>The button while the advertisement cooldown locks it.</summary>
     public static readonly Color CooldownColor = new(0.47f, 0.47f, 0.47f, 1f);
 
@@ -53,7 +55,9 @@ public sealed class SkinMiddleButton
                 break;
             case SkinCatalogue.BY_ADS:
                 ShowCaption(adText);
-                LocalizedLabel.Set(adText, "ad_skin_comment", text => text.Replace("0", skin.parts.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                // "n/5" in the table's words: the advertisements watched, and as many as the server asks for.
+                LocalizedLabel.Set(adText, "ad_skin_comment", text => AdsWatched.Replace(text,
+                    skin.parts.ToString(CultureInfo.InvariantCulture) + "/" + skin.buyPrice.ToString(CultureInfo.InvariantCulture), 1));
                 Paint(normalColor, true);
                 if (!cooldownRunning) break;
                 ShowCaption(timerText);

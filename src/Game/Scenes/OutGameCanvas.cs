@@ -291,7 +291,8 @@ public sealed class OutGameCanvas
         ui.freeGoldAmountLabel = Label("Amount Label", amount.transform, "", 76f, TextAnchor.MiddleLeft, Ink, new Vector2(92f, 0f), Vector2.Zero);
         var comment = Label("Comment", entry.transform, "", 38f, TextAnchor.MiddleCenter, Ink, new Vector2(40f, 220f), new Vector2(-40f, -390f));
         comment.wordWrap = true;
-        Localized(comment, "free_gold_comment");
+        // Written by the offer itself, with the amount the server pays: a translated label would put the table's back.
+        ui.freeGoldCommentLabel = comment;
         ui.goldShopPanel = panel;
     }
 

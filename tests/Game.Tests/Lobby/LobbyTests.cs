@@ -159,6 +159,7 @@ public class LobbyTests
         ui.InitRoutine();
 
         Assert.Equal("+250", ui.freeGoldAmountLabel.text);
+        Assert.Equal("Watch an ad for 250 gold, once a day", ui.freeGoldCommentLabel!.text);
     }
 
     public enum Closing { Quits, StaysInLobby, ReloadsLobby, OpensStoreAndQuits }

@@ -10,9 +10,9 @@ public class SkinBrowserTests
 {
     private const string NO_COOLDOWN = "{\"status\":3006,\"ads\":true,\"end_at\":0}";
 
-    private static LobbyFixture Open(int gold = 0, Action<LobbyFixture>? before = null)
+    private static LobbyFixture Open(int gold = 0, Action<LobbyFixture>? before = null, string language = "en")
     {
-        var lobby = new LobbyFixture(gold);
+        var lobby = new LobbyFixture(gold, stored: s => { if (language == "ko") s.SetInt(SettingsKeys.LANGUAGE, Util.LocalizedText.LANGUAGE_KOREAN); });
         lobby.server.Answer("/Item/checkSkinAds", NO_COOLDOWN);
         before?.Invoke(lobby);
         lobby.OpenSkins();
@@ -78,6 +78,21 @@ public class SkinBrowserTests
         for (var i = 0; i < position; i++) lobby.browser.DidTappedRightArrow();
         Assert.Equal(caption, ShownCaption(lobby.browser)!.text);
         Assert.True(lobby.browser.middleButton!.interactable);
+    }
+
+    [Theory]
+    [InlineData("en", "ADS 2/7")]
+    [InlineData("ko", "광고 2/7회 시청")]
+    public void The_advertisements_a_skin_needs_are_the_servers_figure_in_both_languages(string language, string caption)
+    {
+        using var lobby = Open(before: l =>
+        {
+            l.data.Prices = Model.ResponseModel.PriceList.Defaults with { skin_ads = 7 };
+            l.data.SkinData.array[2].parts = 2;
+        }, language: language);
+        lobby.browser.DidTappedRightArrow();
+        lobby.browser.DidTappedRightArrow();
+        Assert.Equal(caption, ShownCaption(lobby.browser)!.text);
     }
 
     [Theory]
