@@ -161,6 +161,19 @@ public class UIRoutingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "B")]
+    [InlineData(false, "")]
+    public void A_button_that_comes_into_use_under_a_held_press_takes_its_release_as_a_click(bool enabledBeforeRelease, string expected)
+    {
+        _b.interactable = false;
+        Press(OnlyB);
+        _b.interactable = enabledBeforeRelease;
+        _host.Step();
+        Release(OnlyB);
+        Assert.Equal(expected, string.Concat(_clicks));
+    }
+
+    [Theory]
     [InlineData(200f, 200f, 200f, 200f, "A")]
     [InlineData(200f, 200f, 600f, 200f, "")]
     [InlineData(900f, 1500f, 200f, 200f, "")]

@@ -188,7 +188,9 @@ public sealed class UISystem
         if (down)
         {
             _pressTaken = hit is not null;
-            _pressed = control is not null && control.IsInteractable() ? control : null;
+            // The control the press began on, usable or not yet: a button that comes into use while the finger is
+            // on it (an offer whose buttons are enabled a moment after it shows) takes the release as a click.
+            _pressed = control;
             // A press anywhere but on the field with the keyboard takes the keyboard away.
             if (focusedField is not null && control != focusedField) focusedField = null;
         }
@@ -213,7 +215,7 @@ public sealed class UISystem
         {
             var selectable = _selectables[i];
             var state = !selectable.IsInteractable() ? SelectionState.Disabled
-                : selectable == _pressed && control == selectable ? SelectionState.Pressed
+                : selectable == _pressed && control == selectable && selectable.IsInteractable() ? SelectionState.Pressed
                 : _pressed is null && !held && (control == selectable || focused == selectable) ? SelectionState.Highlighted
                 : SelectionState.Normal;
             selectable.SetState(state);
