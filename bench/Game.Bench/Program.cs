@@ -58,13 +58,22 @@ if (args.Contains("--ghosts-once"))
 }
 if (args.Contains("--replay-once"))
 {
-    // A quick look without BenchmarkDotNet: one 3-minute run recorded, then replayed and timed.
+    // A quick look without BenchmarkDotNet: one 3-minute run recorded, then replayed as the server does and timed;
+    // what the second half of the run allocates beyond the first is what its steps allocate, the world's setup apart.
     var (log, steps) = RecordedRun.Record(seed: 5, ReplayBenchmark.STEPS);
-    RecordedRun.Replay(log, steps);
+    Climb.ClimbReplay.Run(log, steps);
+    long Allocated(int upTo)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Climb.ClimbReplay.Run(log, upTo);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+    var (half, whole) = (Allocated(steps / 2), Allocated(steps));
     var watch = System.Diagnostics.Stopwatch.StartNew();
-    var replayed = RecordedRun.Replay(log, steps);
+    var replayed = Climb.ClimbReplay.Run(log, steps).steps;
     watch.Stop();
-    Console.WriteLine($"replayed {replayed} steps in {watch.Elapsed.TotalSeconds:F3} s: {watch.Elapsed.TotalMicroseconds / replayed:F1} µs a step");
+    Console.WriteLine($"replayed {replayed} steps in {watch.Elapsed.TotalSeconds:F3} s: {watch.Elapsed.TotalMicroseconds / replayed:F1} µs a step; " +
+        $"{whole} bytes allocated, {(whole - half) / (double)(steps - steps / 2):F1} bytes a step past the first half");
     return 0;
 }
 var framesAt = Array.IndexOf(args, "--frames");

@@ -15,6 +15,9 @@ public static class ClimbReplay
     /// <summary>What a replay reached: the height and coins of the run, the steps it took, the step of its last game over (−1 for none).</summary>
     public readonly record struct Outcome(int height, int coins, int steps, int gameOverStep, bool finished);
 
+    /// <summary>Steps a replay goes on past the log's last one: the cat's fall after the last steering, to its game over.</summary>
+    public const int DEATH_MOVE_STEPS = 200;
+
     private const float FRAME_SECONDS = 1f / 60f;
     private const int MAX_IDLE_FRAMES = 3;
 

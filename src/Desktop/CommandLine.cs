@@ -16,6 +16,8 @@ public sealed record CommandLine
           --autoplay         let the game's own simple player climb, starting again after every game over
           --autoplay-once    let it climb each run to its end, and leave the continue offer and the result to you
           --fps N            with the window: draw at most N frames a second without waiting for the display (0: no limit)
+          --replay FILE      replay each run log of FILE (one a line) as the server does, and print what each
+                             reached (height, coins, steps, the step of its last game over) as a line of JSON
           --install-menu-entry  put the game in the desktop's menu (its entry and icon, for this user only)
           --remove-menu-entry   take it out of the menu again
           --help             show this text
@@ -35,6 +37,9 @@ public sealed record CommandLine
     public bool autoplay { get; init; }
     /// <summary>The autoplay policy plays each run to its end and leaves what follows (continue, result) to the player.</summary>
     public bool autoplayOnce { get; init; }
+
+    /// <summary>A file of run logs, one a line, to replay headless as the server does instead of running the game.</summary>
+    public string? replay { get; init; }
 
     /// <summary>The frame rate the window is held to, without vsync; 0 is none; null keeps vsync and the display's rate.</summary>
     public int? fps { get; init; }
@@ -91,6 +96,10 @@ public sealed record CommandLine
                         return (null, $"--fps takes a whole number from 0 (no limit) to {MaxFps}, not '{fps}'.");
                     options = options with { fps = rate };
                     break;
+                case "--replay":
+                    if (Value() is not { } logs || string.IsNullOrWhiteSpace(logs)) return (null, "--replay needs the path of a file of run logs.");
+                    options = options with { replay = logs };
+                    break;
                 case "--screenshot":
                     if (Value() is not { } path || string.IsNullOrWhiteSpace(path)) return (null, "--screenshot needs a file path.");
                     options = options with { screenshot = path };
@@ -101,6 +110,8 @@ public sealed record CommandLine
         }
         if (options.menuEntry is not null && args.Count > 1)
             return (null, "--install-menu-entry and --remove-menu-entry take no other options.");
+        if (options.replay is not null && args.Count > 2)
+            return (null, "--replay takes no other options.");
         if (options.headless && options.fps is not null)
             return (null, "--fps sets the window's frame rate; a headless run has no window and goes as fast as it can.");
         if (options.headless && options.screenshot is not null)

@@ -14,4 +14,6 @@ if (options.help)
 }
 if (options.menuEntry is { } install)
     return GameLauncher.ChangeMenuEntry(install, Console.Out, Console.Error);
+if (options.replay is { } logs)
+    return RunReplays.Run(logs, Console.Out, Console.Error);
 return GameLauncher.Run(options, Console.Out, Console.Error);

@@ -135,6 +135,8 @@ public partial class InGameUIManager
         result.Open(score, run.coins, newBest: _bestScore < score);
         _soundManager?.ShotGameOverSound();
         Debug.Log($"result shows score {score}, gold {run.coins}");
+        // The run's inputs beside what it showed: what the server credits for it can be replayed from the game's log.
+        Debug.Log($"run log of {run.stepsDone} steps, last game over at step {run.gameOverStep}: {run.log.Encode()}");
         DailyResultOpened();
         if (run.coins == 0) EnableButton(x2Button);
         settlement.Open(run.coins);

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Climb;
 using Microsoft.Extensions.Options;
 using Model.Data;
 using Server.Options;
@@ -163,9 +164,8 @@ internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays
         (int)Math.Min(MAX_LOG_STEPS, Math.Max(0L, elapsedMs + CLOCK_SLACK_MS) * STEPS_PER_SECOND * MAX_TIME_SCALE / 1000);
 
     /// <summary>The steps a replay of the log takes at most: the log's own, then the death move after its last steering (the cat is not steered while it dies).</summary>
-    public static int ReplaySteps(RunLog log, int allowed) => Math.Min(allowed, log.steps + DEATH_MOVE_STEPS);
+    public static int ReplaySteps(RunLog log, int allowed) => Math.Min(allowed, log.steps + ClimbReplay.DEATH_MOVE_STEPS);
 
-    private const int DEATH_MOVE_STEPS = 200;
     private const int STEPS_PER_SECOND = 60;
     private const int MAX_TIME_SCALE = 2;
     private const long CLOCK_SLACK_MS = 2000;

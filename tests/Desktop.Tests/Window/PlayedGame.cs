@@ -24,7 +24,7 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Where in the log the current step's lines begin: what came before belongs to earlier steps.</summary>
     private int _stepStart;
 
-    public PlayedGame(string display, TemporaryFolder home, string shots)
+    public PlayedGame(string display, TemporaryFolder home, string shots, params string[] args)
     {
         _display = display;
         _home = home;
@@ -42,7 +42,7 @@ internal sealed class PlayedGame : IDisposable
             ["CATCLIMB_OFFLINE"] = null,
             [global::Desktop.GameLog.LEVEL_VARIABLE] = null,
         };
-        _process = ChildProcess.StartGame(environment);
+        _process = ChildProcess.StartGame(environment, args);
         _process.OutputDataReceived += (_, _) => { };
         _process.ErrorDataReceived += (_, _) => { };
         _process.BeginOutputReadLine();
