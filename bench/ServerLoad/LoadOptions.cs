@@ -9,7 +9,7 @@ internal sealed record LoadOptions(int Seconds, int WarmUp, int Connections, str
 
     /// <summary>Every measurement, in the order of the report; --phases picks some of them.</summary>
     public static IReadOnlyList<string> AllPhases { get; } =
-        ["bare", "sqlite-bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling", "sqlite-daily", "sqlite-replay",
+        ["bare", "sqlite-bare", "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-ceiling", "sqlite-daily",
             "pg-read", "pg-bare", "pg-write", "pg-check", "pg-login", "pg-ceiling", "pg-select", "pg-daily"];
 
     public bool Runs(string phase) => Phases.Contains(phase);

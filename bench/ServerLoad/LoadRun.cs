@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Net;
+using System.Text;
 using System.Text.Json;
 using Model.Protocol;
 using Server;
@@ -9,14 +11,20 @@ namespace ServerLoad;
 internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
 {
     private const int GOLD_PER_PLAYER = 50_000_000;
+    /// <summary>More purchases than either storage commits in a second here, so the write phase's runs outlast it.</summary>
+    private const int WRITES_PER_SECOND = 20_000;
+    private const string SHIELD = "1002";
+
+    /// <summary>The run the check phases replay, recorded once for all of them.</summary>
+    private CheckLoad? _checks;
 
     public async Task RunAsync()
     {
         Console.WriteLine($"{options.Connections} connections, {options.WarmUp} s of warm-up and {options.Seconds} s per measurement, " +
             $"SQLite synchronous={options.Synchronous}, rate limiter {string.Join(" and ", options.Limiters.Select(On))}, load average {LoadAverage()}");
         var sqlite = new[] { "sqlite-read", "sqlite-write", "sqlite-check", "sqlite-login", "sqlite-bare" }.Any(options.Runs);
-        // Beside SQLite's measurements the bare endpoint takes its turns in each round instead.
-        if (options.Runs("bare") && !sqlite)
+        // Beside the server's measurements the bare endpoint takes its turns in each round instead.
+        if (options.Runs("bare") && !sqlite && options.Postgres is null)
             report.Add(await BareEndpointAsync());
 
         var folder = Directory.CreateTempSubdirectory("catclimb-load-").FullName;
@@ -28,8 +36,6 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 report.Add(StorageCeiling.Sqlite(folder, options.Synchronous, options.Seconds));
             if (options.Runs("sqlite-daily"))
                 await DailyBoardLoad.RunAsync("SQLite", folder, null, options, report);
-            if (options.Runs("sqlite-replay"))
-                await ReplayCheckLoad.RunAsync(folder, options, report);
             if (options.Postgres is { } postgres)
             {
                 // In a schema of its own, before the other measurements fill the database with their players.
@@ -94,13 +100,12 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Storage:SqliteFile"] = "server.db",
             ["Storage:SqliteSynchronous"] = options.Synchronous,
             ["Storage:ConnectionString"] = postgres,
-            // Each player's setup run is checked the moment it logs in, and the check phase checks runs back to back:
-            // the pace of runs is not what is measured, the work of a check is.
             // Runs pay what their replays reach, so the players start with the gold the write phase spends.
             ["Rules:NewPlayerGold"] = GOLD_PER_PLAYER.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         var players = new List<(string Uid, string Email, string Token)>();
-        List<string> uids = [], reads = [], writes = [], checks = [], logins = [];
+        List<string> uids = [], reads = [], anchorWrites = [], logins = [];
+        var database = Path.Combine(folder, "server.db");
         // A first round not counted: the process's own warm-up (its thread pool grown to the load, the code each
         // measurement runs compiled at its last tier), which a server started afresh in a later round finds done;
         // counted, it made round 1 always the lowest.
@@ -120,22 +125,27 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                         players.Add(await NewRichPlayerAsync(http));
                     uids = players.Select(p => p.Uid).ToList();
                     reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
-                    // An item is bought once a run: each player's first use pays, the rest are answered already done
-                    // after the same statements, so the phase measures the write path either way.
-                    var runids = new List<string>();
-                    foreach (var uid in uids)
-                        runids.Add((await PostAsync(http, "/Game/StartRun", new { uid })).GetProperty("runid").GetString()!);
-                    writes = uids.Select((uid, i) => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":1002,\"runid\":\"{runids[i]}\"}}")).ToList();
-                    // A check without its log: refused before any replay, the cheapest answer a check can have.
-                    checks = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"bcount\":70,\"score\":130,\"gcount\":40,\"gold\":40}}")).ToList();
+                    // The anchor reads only the uid, but takes a body as large as a purchase's.
+                    anchorWrites = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":{SHIELD},\"runid\":\"{Guid.NewGuid():N}\"}}")).ToList();
                     logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
                 }
                 if (options.Runs(phase + "-read"))
                     counted.Add(await HttpLoad.MeasureAsync($"{storage}: /User/Userinfo (read{label})", server.BaseAddress, "User/Userinfo", reads, options));
                 if (options.Runs(phase + "-write"))
-                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", writes, options));
+                {
+                    // An item is bought once a run: every purchase is for a run of its own, so each one pays.
+                    var runs = await DealtRuns.InsertAsync(database, postgres, uids, (options.WarmUp + options.Seconds) * WRITES_PER_SECOND, seed: 1);
+                    var purchases = new ConcurrentQueue<byte[]>(runs.Select(r =>
+                        Encoding.ASCII.GetBytes(BodyEncoding.Encode($"{{\"uid\":\"{r.uid}\",\"itemuid\":{SHIELD},\"runid\":\"{r.runid}\"}}"))));
+                    counted.Add(await HttpLoad.MeasureEachOnceAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", purchases, options));
+                }
                 if (options.Runs(phase + "-check"))
-                    counted.Add(await HttpLoad.MeasureAsync($"{storage}: /Game/CheckResult (refused without a log{label})", server.BaseAddress, "Game/CheckResult", checks, options));
+                {
+                    _checks ??= CheckLoad.Record();
+                    var checks = await _checks.BodiesAsync(database, postgres, uids, options);
+                    counted.Add(await HttpLoad.MeasureEachOnceAsync($"{storage}: /Game/CheckResult (a 3-minute log replayed{label})", server.BaseAddress,
+                        "Game/CheckResult", checks, options));
+                }
                 if (options.Runs(phase + "-login"))
                     counted.Add(await HttpLoad.MeasureAsync($"{storage}: /User/login (token check, write{label})", server.BaseAddress, "User/login", logins, options));
             }
@@ -147,12 +157,12 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 await using var anchor = await PostgresAnchor.StartAsync(postgres);
                 counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + Npgsql, one prepared point SELECT", anchor.address, "read", reads, options));
             }
-            if (postgres is null && options.Runs("bare"))
+            if (options.Runs("bare"))
                 counted.Add(await BareEndpointAsync());
             if (postgres is null && options.Runs("sqlite-bare"))
             {
-                await using var anchor = await DurableWriteAnchor.StartAsync(Path.Combine(folder, "server.db"));
-                counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", writes, options));
+                await using var anchor = await DurableWriteAnchor.StartAsync(database);
+                counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", anchorWrites, options));
             }
         }
         return uids;
