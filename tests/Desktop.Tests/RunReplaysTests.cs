@@ -23,7 +23,7 @@ public sealed class RunReplaysTests : IDisposable
         var played = Enumerable.Range(0, 50).Select(Record).ToList();
         File.WriteAllLines(_home["logs.txt"], played.Select(p => p.log));
 
-        var run = ChildProcess.RunGame(Sandbox(), "--replay", _home["logs.txt"]);
+        var run = ChildProcess.RunGame(ChildProcess.GameHome(_home), "--replay", _home["logs.txt"]);
 
         Assert.True(run.exitCode == 0, run.errors);
         var replayed = run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(Read).ToList();
@@ -37,7 +37,7 @@ public sealed class RunReplaysTests : IDisposable
     {
         File.WriteAllLines(_home["logs.txt"], ["12.N300.", "12.N5Q.", "", "13.R400."]);
 
-        var run = ChildProcess.RunGame(Sandbox(), "--replay", _home["logs.txt"]);
+        var run = ChildProcess.RunGame(ChildProcess.GameHome(_home), "--replay", _home["logs.txt"]);
 
         Assert.Equal(1, run.exitCode);
         Assert.Contains("logs.txt:2: ", run.errors);
@@ -73,16 +73,6 @@ public sealed class RunReplaysTests : IDisposable
         int Int(string name) => json.GetProperty(name).GetInt32();
         return new Reached(Int("seed"), Int("height"), Int("coins"), Int("gameOverStep"));
     }
-
-    private Dictionary<string, string?> Sandbox() => new()
-    {
-        ["XDG_CONFIG_HOME"] = _home["config"],
-        ["XDG_DATA_HOME"] = _home["data"],
-        ["XDG_STATE_HOME"] = _home["state"],
-        [global::Desktop.GameLog.LEVEL_VARIABLE] = null,
-        ["ALSOFT_DRIVERS"] = "no-such-driver",
-        ["CATCLIMB_ASSETS"] = null,
-    };
 
     public void Dispose() => _home.Dispose();
 }

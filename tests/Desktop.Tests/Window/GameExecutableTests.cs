@@ -369,15 +369,7 @@ public sealed class GameExecutableTests(OwnDisplay display) : IDisposable
     }
 
     /// <summary>Settings and data go to a temporary home, never the user's own; audio is off as it is on CI.</summary>
-    private Dictionary<string, string?> Sandbox() => new()
-    {
-        ["XDG_CONFIG_HOME"] = _home["config"],
-        ["XDG_DATA_HOME"] = _home["data"],
-        ["XDG_STATE_HOME"] = _home["state"],
-        [global::Desktop.GameLog.LEVEL_VARIABLE] = null,
-        ["ALSOFT_DRIVERS"] = "no-such-driver",
-        ["CATCLIMB_ASSETS"] = null,
-    };
+    private Dictionary<string, string?> Sandbox() => ChildProcess.GameHome(_home);
 
     public void Dispose() => _home.Dispose();
 }
