@@ -23,8 +23,10 @@ public class VirtualDisplay : IDisposable
         }
         // Xvfb picks a free display number itself and writes it once it takes connections: fixtures of test
         // assemblies running side by side, or another program's server, can never be handed the same number.
+        // Without -noreset the server starts itself afresh each time its last client leaves (a quick xdotool
+        // look, say), and a program connecting just then is turned away.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
         try
         {
             _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
