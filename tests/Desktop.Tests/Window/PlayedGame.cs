@@ -24,7 +24,12 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Where in the log the current step's lines begin: what came before belongs to earlier steps.</summary>
     private int _stepStart;
 
-    public PlayedGame(string display, TemporaryFolder home, string shots, params string[] args)
+    public PlayedGame(string display, TemporaryFolder home, string shots, params string[] args) : this(display, home, shots, "en", args)
+    {
+    }
+
+    /// <param name="language">What the system's language says (LANGUAGE), until the player picks one in the settings.</param>
+    public PlayedGame(string display, TemporaryFolder home, string shots, string language, string[] args)
     {
         _display = display;
         _home = home;
@@ -35,7 +40,7 @@ internal sealed class PlayedGame : IDisposable
             ["XDG_CONFIG_HOME"] = home["config"],
             ["XDG_DATA_HOME"] = home["data"],
             ["XDG_STATE_HOME"] = home["state"],
-            ["LANGUAGE"] = "en",
+            ["LANGUAGE"] = language,
             ["ALSOFT_DRIVERS"] = "no-such-driver",
             ["CATCLIMB_ASSETS"] = null,
             ["CATCLIMB_SERVER_URL"] = null,

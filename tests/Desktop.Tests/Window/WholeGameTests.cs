@@ -21,12 +21,14 @@ public sealed class WholeGameTests(OwnDisplay display) : IDisposable
 
     private const string LobbyLine = @"lobby shows gold (\d+), best (\d+)";
 
-    [Fact]
-    public void A_new_player_signs_in_goes_through_every_screen_plays_a_run_and_finds_its_gold_and_best_again_after_a_restart()
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    public void A_new_player_signs_in_goes_through_every_screen_plays_a_run_and_finds_its_gold_and_best_again_after_a_restart(string language)
     {
         var shots = Directory.CreateTempSubdirectory("catclimb-whole-shots-").FullName;
         (int gold, int best) held;
-        using (var game = new PlayedGame(display.name, _home, shots))
+        using (var game = new PlayedGame(display.name, _home, shots, language, []))
         {
             game.Await("scene loaded: SplashScene", "the splash");
             game.Await("debug: 로그인 성공", "the guest's sign-in");
@@ -68,7 +70,7 @@ public sealed class WholeGameTests(OwnDisplay display) : IDisposable
 
         // The game starts its log afresh; moved aside first, the first start's lines cannot pass for the second's.
         File.Move(_home["state/catclimb/catclimb.log"], Path.Combine(shots, "first-start.log"));
-        using (var again = new PlayedGame(display.name, _home, shots))
+        using (var again = new PlayedGame(display.name, _home, shots, language, []))
         {
             again.Await("scene loaded: OutGameScene", "the lobby after a restart");
             Assert.Equal(held, LobbyShowsWhatTheServerHolds(again));
