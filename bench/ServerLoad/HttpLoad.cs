@@ -41,6 +41,8 @@ internal static class HttpLoad
         var (latencies, errors) = await RunAsync(http, path, next, connections, TimeSpan.FromSeconds(options.Seconds));
         var result = LoadResult.FromLatencies(name, latencies, stopwatch.Elapsed.TotalSeconds, errors, cpu);
         Console.WriteLine(result.Line());
+        if (errors > 0)
+            Console.WriteLine($"  {errors} answers were not a success: this figure is not the path it names");
         return result;
     }
 
