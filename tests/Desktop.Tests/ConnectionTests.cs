@@ -84,12 +84,16 @@ public class ServerAddressTests
     [Fact]
     public void A_remote_server_that_does_not_answer_in_time_counts_as_unreachable()
     {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        // A connection that is never accepted nor refused: only the try's own time limit ends it.
         var reachability = new Reachability("https://game.example.org", simulateOffline: false, async (_, ct) =>
         {
-            await Task.Delay(Timeout.Infinite, ct);
-            return true;
-        });
+            var never = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            await using (ct.Register(() => never.TrySetCanceled(ct)))
+                return await never.Task;
+        }, clock);
         reachability.IsReachable();
+        clock.Advance(Reachability.ProbeTimeout);
         Waiting.Until(() => !reachability.IsReachable(), () => { }, "the try to time out");
     }
 

@@ -15,7 +15,7 @@ public sealed class SingleGameTests : IDisposable
             Assert.Null(SingleGame.Claim(_folder, () => { }));
 
             Assert.True(SingleGame.AskForward(_folder));
-            Waiting.Until(() => Volatile.Read(ref forwards) == 1, () => Thread.Sleep(5), "the first game to be asked forward");
+            Waiting.Until(() => Volatile.Read(ref forwards) == 1, () => { }, "the first game to be asked forward");
         }
 
         // Let go at the end, the socket with it: the next start owns the home and nobody answers the old socket.
@@ -33,7 +33,7 @@ public sealed class SingleGameTests : IDisposable
 
         Assert.NotNull(game);
         Assert.True(SingleGame.AskForward(_folder));
-        Waiting.Until(() => Volatile.Read(ref forwards) == 1, () => Thread.Sleep(5), "the game to be asked forward");
+        Waiting.Until(() => Volatile.Read(ref forwards) == 1, () => { }, "the game to be asked forward");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

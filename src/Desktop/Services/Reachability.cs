@@ -54,7 +54,7 @@ public sealed class Reachability
 
     private async Task ProbeAsync(Uri server)
     {
-        using var timeout = new CancellationTokenSource(ProbeTimeout);
+        using var timeout = new CancellationTokenSource(ProbeTimeout, _clock);
         try
         {
             _reached = await _probe(server, timeout.Token).ConfigureAwait(false);
