@@ -24,6 +24,8 @@ public static class Probe
     public static readonly Rect EnglishLabelRect = new(90f, 400f, 900f, 200f);
     public static readonly Rect KoreanLabelRect = new(90f, 150f, 900f, 200f);
     public static readonly Rect FillRect = new(90f, 1700f, 900f, 100f);
+    /// <summary>A label with an opaque grey panel drawn after it, over it: none of its writing may show.</summary>
+    public static readonly Rect CoveredLabelRect = new(90f, 640f, 900f, 280f);
 
     public static int Main(string[] args)
     {
@@ -52,7 +54,7 @@ public static class Probe
     }
 
     /// <summary>
-    /// A blue sky, three sprites and two labels. The picture is 540 x 960 pixels at 96 pixels a world unit
+    /// A blue sky, three sprites, two labels and one covered by a panel. The picture is 540 x 960 pixels at 96 pixels a world unit
     /// (orthographic size 5) and half a pixel a canvas unit.
     /// </summary>
     private static void BuildWindowScene()
@@ -76,12 +78,14 @@ public static class Probe
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Label(canvas.transform, EnglishLabel, EnglishLabelRect);
-        Label(canvas.transform, KoreanLabel, KoreanLabelRect);
         var fill = Element(canvas.transform, FillRect).AddComponent<Image>();
         fill.color = new Color(1f, 1f, 0f);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0.5f;
+        Label(canvas.transform, EnglishLabel, EnglishLabelRect);
+        Label(canvas.transform, KoreanLabel, KoreanLabelRect);
+        Label(canvas.transform, EnglishLabel, CoveredLabelRect);
+        Element(canvas.transform, CoveredLabelRect).AddComponent<Image>().color = new Color(0.5f, 0.5f, 0.5f);
     }
 
     private static SpriteRenderer Place(Sprite sprite, Vector3 position)

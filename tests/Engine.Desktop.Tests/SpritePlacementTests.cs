@@ -38,6 +38,12 @@ public sealed class SpritePlacementTests
             var actual = BatchPixel(placement, texel);
             Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"texel {texel}: expected {expected}, drawn at {actual}");
         }
+        // The box that decides which sprites may share a draw is the drawn quad's own, corner to corner.
+        var corners = new[] { new Vector2(0f, 0f), new Vector2(64f, 0f), new Vector2(64f, 32f), new Vector2(0f, 32f) }
+            .Select(texel => ExpectedPixel(sprite, texel, position, rotation, scale, flipX, flipY)).ToArray();
+        var bounds = placement.Bounds();
+        var tight = new[] { corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y) };
+        Assert.Equal(tight, new[] { bounds.minX, bounds.minY, bounds.maxX, bounds.maxY }, (a, b) => MathF.Abs(a - b) < 1e-3f);
     }
 
     [Fact]

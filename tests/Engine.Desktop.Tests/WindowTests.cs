@@ -78,6 +78,11 @@ public sealed class WindowTests(VirtualDisplay display)
             // Centred in a wide rectangle: the glyphs keep clear of its two ends.
             Assert.Equal(0, CountWhite(image, r.left, r.top, r.left + 60, r.bottom) + CountWhite(image, r.right - 60, r.top, r.right, r.bottom));
         }
+        // Drawn after its label and over it, the panel keeps its place, though the plain fill bar drawn before the
+        // labels lies on the same texture and could have taken it along to an earlier draw.
+        var covered = CanvasToPixels(Probe.CoveredLabelRect);
+        Assert.Equal(0, CountWhite(image, covered.left, covered.top, covered.right, covered.bottom));
+        AssertNear((128, 128, 128), Average(image, covered.left, covered.top, covered.right, covered.bottom));
     }
 
     private static (int x, int y) WorldToPixel(float x, float y) =>

@@ -50,6 +50,7 @@ internal sealed class CanvasRenderer : IDisposable
             // Canvas units (y up) to picture pixels (y down).
             var toPixels = new Matrix3x2(scale, 0f, 0f, -scale, 0f, pictureHeight);
             var elementToPixels = ElementTransform(graphic.transform, canvas) * toPixels;
+            _batch.Group();
             switch (graphic)
             {
                 case Image image:

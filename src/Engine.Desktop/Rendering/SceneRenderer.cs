@@ -7,7 +7,9 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the cameras' part of a world's picture: each camera in order of depth onto its viewport (its background,
-/// then the shown sprites back to front). Sprites wholly outside a camera's view are not sent to the GPU at all.
+/// then the shown sprites back to front). Sprites wholly outside a camera's view are not sent to the GPU at all,
+/// and the rest go grouped by texture wherever the picture stays the same (<see cref="DrawBatches"/>), so that a
+/// sprite from another atlas page among the others costs no draws of its own when it overlaps none of them.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -15,6 +17,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
     private readonly List<Camera> _cameraOrder = new();
+    private readonly DrawBatches _order = new();
+    private QueuedSprite[] _queued = new QueuedSprite[64];
 
     public SceneRenderer(GraphicsDevice device, ILogSink log, PictureFiles? files = null)
     {
@@ -65,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSprites(World world, in CameraView view)
     {
+        _order.Clear();
         var sprites = world.Rendering.SpritesInDrawOrder();
         for (var i = 0; i < sprites.Count; i++)
         {
@@ -77,10 +82,21 @@ internal sealed class SceneRenderer : IDisposable
                 renderer.flipX, renderer.flipY, source);
             if (!placement.Touches(view.viewport.Width, view.viewport.Height)) continue;
             drawnSizes?.Add(new Vector2(source.Width * placement.scale.X, source.Height * placement.scale.Y));
-            _batch.Draw(region.texture, placement.position, placement.source, ColorConversion.Premultiplied(renderer.color),
-                placement.rotation, placement.origin, placement.scale, placement.effects, 0f);
+            var piece = _order.Add(region.texture, placement.Bounds());
+            if (piece == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
+            _queued[piece] = new QueuedSprite(region.texture, placement, ColorConversion.Premultiplied(renderer.color));
+        }
+        for (var b = 0; b < _order.batchCount; b++)
+        for (var p = _order.FirstPiece(b); p >= 0; p = _order.NextPiece(p))
+        {
+            ref readonly var queued = ref _queued[p];
+            var placement = queued.placement;
+            _batch.Draw(queued.texture, placement.position, placement.source, queued.color, placement.rotation, placement.origin, placement.scale,
+                placement.effects, 0f);
         }
     }
+
+    private readonly record struct QueuedSprite(Texture2D texture, SpritePlacement placement, Microsoft.Xna.Framework.Color color);
 
     public void Dispose()
     {

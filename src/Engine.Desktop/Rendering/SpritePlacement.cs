@@ -53,6 +53,19 @@ internal readonly record struct SpritePlacement(Vector2 position, Rectangle sour
             && position.Y + reach >= 0f && position.Y - reach <= viewportHeight;
     }
 
+    /// <summary>The box in viewport pixels that holds the drawn quad, turned as it is drawn.</summary>
+    public PixelBounds Bounds()
+    {
+        var (left, top) = (-origin.X * scale.X, -origin.Y * scale.Y);
+        var (right, bottom) = ((source.Width - origin.X) * scale.X, (source.Height - origin.Y) * scale.Y);
+        if (rotation == 0f) return new PixelBounds(position.X + left, position.Y + top, position.X + right, position.Y + bottom);
+        var (sin, cos) = MathF.SinCos(rotation);
+        var bounds = PixelBounds.Empty;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(left, top), (right, top), (right, bottom), (left, bottom)])
+            bounds = bounds.Including(position.X + x * cos - y * sin, position.Y + x * sin + y * cos);
+        return bounds;
+    }
+
     /// <summary>The texture rectangle of a sprite, in the whole pixels the sprite batch takes.</summary>
     public static Rectangle SourceOf(Sprite sprite)
     {

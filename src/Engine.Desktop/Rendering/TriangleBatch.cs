@@ -8,18 +8,27 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Textured, coloured triangles in picture pixels (origin top-left), batched while the texture stays the same.
-/// Screen elements need more than the sprite batch's rectangles: radial fills are fans, and a turned element
-/// turns its text with it. It also takes FontStashSharp's glyph quads, so labels and pictures share one order.
+/// Textured, coloured triangles in picture pixels (origin top-left), sent to the GPU at the end of the pass, grouped
+/// by texture wherever the picture stays the same (<see cref="DrawBatches"/>). Screen elements need more than the
+/// sprite batch's rectangles: radial fills are fans, and a turned element turns its text with it. It also takes
+/// FontStashSharp's glyph quads, so labels and pictures share one order.
 /// </summary>
 internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
 {
-    private const int MaxVertices = 6 * 1024;
+    /// <summary>The most vertices one draw sends.</summary>
+    private const int MaxDrawVertices = 6 * 1024;
 
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly BasicEffect _effect;
-    private Texture2D? _texture;
+    private readonly DrawBatches _order = new();
+    private readonly VertexPositionColorTexture[] _draw = new VertexPositionColorTexture[MaxDrawVertices];
+    // The pass's vertices in the order they came, and where each piece's lie among them.
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxDrawVertices];
+    private (int start, int count)[] _pieces = new (int, int)[64];
     private int _count;
+    // The piece being filled: the triangles of one group on one texture.
+    private Texture2D? _texture;
+    private int _pieceStart;
+    private PixelBounds _pieceBounds = PixelBounds.Empty;
 
     public TriangleBatch(GraphicsDevice device)
     {
@@ -41,18 +50,31 @@ internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _count = 0;
+        _pieceStart = 0;
+        _pieceBounds = PixelBounds.Empty;
         _texture = null;
+        _order.Clear();
     }
 
-    public void End() => Flush();
+    /// <summary>
+    /// Starts the next element: the triangles that follow are a piece with a box of their own, so an element that
+    /// may join an earlier draw is not held back by a neighbour drawn just before it on the same texture.
+    /// </summary>
+    public void Group() => ClosePiece();
+
+    public void End()
+    {
+        ClosePiece();
+        Flush();
+    }
 
     /// <summary>A triangle; colours are premultiplied, texture coordinates 0..1.</summary>
     public void Triangle(Texture2D texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, XnaColor color)
     {
         Reserve(texture, 3);
-        _vertices[_count++] = Vertex(a, uvA, color);
-        _vertices[_count++] = Vertex(b, uvB, color);
-        _vertices[_count++] = Vertex(c, uvC, color);
+        Append(Vertex(a, uvA, color));
+        Append(Vertex(b, uvB, color));
+        Append(Vertex(c, uvC, color));
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -64,12 +86,12 @@ internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
         var bl = Transformed(bottomLeft);
         var br = Transformed(bottomRight);
         drawnSizes?.Add(new Microsoft.Xna.Framework.Vector2(MathF.Abs(br.Position.X - tl.Position.X), MathF.Abs(br.Position.Y - tl.Position.Y)));
-        _vertices[_count++] = tl;
-        _vertices[_count++] = tr;
-        _vertices[_count++] = bl;
-        _vertices[_count++] = tr;
-        _vertices[_count++] = br;
-        _vertices[_count++] = bl;
+        Append(tl);
+        Append(tr);
+        Append(bl);
+        Append(tr);
+        Append(br);
+        Append(bl);
     }
 
     private VertexPositionColorTexture Transformed(VertexPositionColorTexture vertex)
@@ -83,30 +105,79 @@ internal sealed class TriangleBatch : IFontStashRenderer2, IDisposable
     private static VertexPositionColorTexture Vertex(Vector2 position, Vector2 uv, XnaColor color) =>
         new(new Vector3(position.X, position.Y, 0f), color, new Microsoft.Xna.Framework.Vector2(uv.X, uv.Y));
 
+    private void Append(in VertexPositionColorTexture vertex)
+    {
+        _vertices[_count++] = vertex;
+        _pieceBounds = _pieceBounds.Including(vertex.Position.X, vertex.Position.Y);
+    }
+
     private void Reserve(Texture2D texture, int vertices)
     {
-        if (!ReferenceEquals(texture, _texture) || _count + vertices > MaxVertices)
+        if (!ReferenceEquals(texture, _texture))
         {
-            Flush();
+            ClosePiece();
             _texture = texture;
         }
+        if (_count + vertices > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+    }
+
+    private void ClosePiece()
+    {
+        if (_texture is not null && _count > _pieceStart)
+        {
+            var piece = _order.Add(_texture, _pieceBounds);
+            if (piece == _pieces.Length) Array.Resize(ref _pieces, _pieces.Length * 2);
+            _pieces[piece] = (_pieceStart, _count - _pieceStart);
+        }
+        _pieceStart = _count;
+        _pieceBounds = PixelBounds.Empty;
     }
 
     private void Flush()
     {
-        if (_count == 0 || _texture is null) return;
+        if (_order.batchCount == 0) return;
         var device = GraphicsDevice;
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
-        _effect.Texture = _texture;
+        for (var b = 0; b < _order.batchCount; b++)
+        {
+            var texture = (Texture2D)_order.TextureOf(b);
+            var filled = 0;
+            for (var p = _order.FirstPiece(b); p >= 0; p = _order.NextPiece(p))
+            {
+                var (start, count) = _pieces[p];
+                // Pieces are whole triangles, so a draw cut at a multiple of three never splits one.
+                while (count > 0)
+                {
+                    if (filled == MaxDrawVertices)
+                    {
+                        DrawTriangles(texture, filled);
+                        filled = 0;
+                    }
+                    var taken = Math.Min(count, MaxDrawVertices - filled);
+                    Array.Copy(_vertices, start, _draw, filled, taken);
+                    (filled, start, count) = (filled + taken, start + taken, count - taken);
+                }
+            }
+            DrawTriangles(texture, filled);
+        }
+        _order.Clear();
+        _count = 0;
+        _pieceStart = 0;
+        _texture = null;
+    }
+
+    private void DrawTriangles(Texture2D texture, int vertices)
+    {
+        if (vertices == 0) return;
+        _effect.Texture = texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
+            GraphicsDevice.DrawUserPrimitives(PrimitiveType.TriangleList, _draw, 0, vertices / 3);
         }
-        _count = 0;
     }
 
     public void Dispose() => _effect.Dispose();
