@@ -105,6 +105,60 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Each_pass_reaches_every_class_with_that_moment_of_its_own_in_creation_order()
+    {
+        Behaviour Add<T>(string label) where T : Behaviour, IJournaled, new() =>
+            _host.world.Build(() =>
+            {
+                var b = new GameObject(label).AddComponent<T>();
+                (b.label, b.journal) = (label, _journal);
+                return b;
+            });
+        Add<Stepper>("stepper");
+        Add<Quiet>("quiet");
+        Add<LateOnlyChild>("late");
+        Add<Stepper>("second");
+        _host.Step();
+        _journal.Clear();
+
+        _host.Step();
+
+        Assert.Equal(["stepper.FixedUpdate", "second.FixedUpdate", "stepper.Update", "late.Update", "second.Update", "late.LateUpdate"], _journal);
+    }
+
+    private interface IJournaled
+    {
+        string label { get; set; }
+        List<string> journal { get; set; }
+    }
+
+    private class Quiet : Behaviour, IJournaled
+    {
+        public string label { get; set; } = "";
+        public List<string> journal { get; set; } = new();
+        protected void Note(string moment) => journal.Add($"{label}.{moment}");
+    }
+
+    private sealed class Stepper : Quiet
+    {
+        protected override void FixedUpdate() => Note("FixedUpdate");
+        protected override void Update() => Note("Update");
+    }
+
+    // Its moments come from two classes up: the class that declares one is not the class that is made.
+    private abstract class LateOnly : Quiet
+    {
+        protected override void LateUpdate() => Note("LateUpdate");
+    }
+
+    private class UpdatingLateOnly : LateOnly
+    {
+        protected override void Update() => Note("Update");
+    }
+
+    private sealed class LateOnlyChild : UpdatingLateOnly;
+
+    [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_silences_the_object_at_once()
     {
         var a = Make("a");

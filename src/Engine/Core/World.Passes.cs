@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Engine;
 
 public sealed partial class World
@@ -14,8 +16,52 @@ public sealed partial class World
         OnDestroy,
     }
 
+    [Flags]
+    private enum FrameMoments
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
+
+    private void AddBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        _mayStart = true;
+        var type = behaviour.GetType();
+        if (!_momentsByType.TryGetValue(type, out var moments)) _momentsByType[type] = moments = MomentsOf(type);
+        if ((moments & FrameMoments.FixedUpdate) != 0) _fixedUpdaters.Add(behaviour);
+        if ((moments & FrameMoments.Update) != 0) _updaters.Add(behaviour);
+        if ((moments & FrameMoments.LateUpdate) != 0) _lateUpdaters.Add(behaviour);
+    }
+
+    /// <summary>The per-frame moments a class overrides, itself or through a base class of its own.</summary>
+    private static FrameMoments MomentsOf(Type type)
+    {
+        var moments = FrameMoments.None;
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var method in t.GetMethods(declared))
+            {
+                if (method.GetParameters().Length != 0 || method.GetBaseDefinition().DeclaringType != typeof(Behaviour)) continue;
+                moments |= method.Name switch
+                {
+                    nameof(FrameMoments.FixedUpdate) => FrameMoments.FixedUpdate,
+                    nameof(FrameMoments.Update) => FrameMoments.Update,
+                    nameof(FrameMoments.LateUpdate) => FrameMoments.LateUpdate,
+                    _ => FrameMoments.None,
+                };
+            }
+        return moments;
+    }
+
     private void RunStartPass()
     {
+        // Nothing can start that was not made, woken, switched on or enabled since the last pass; what becomes
+        // able to during this one sets the flag again for the next.
+        if (!_mayStart) return;
+        _mayStart = false;
         // Objects made during a Start join the end of the list and start in the same pass.
         for (var i = 0; i < _behaviours.Count; i++)
         {
@@ -28,11 +74,18 @@ public sealed partial class World
 
     private void RunPass(Pass pass)
     {
+        var behaviours = pass switch
+        {
+            Pass.FixedUpdate => _fixedUpdaters,
+            Pass.Update => _updaters,
+            Pass.LateUpdate => _lateUpdaters,
+            _ => throw new ArgumentOutOfRangeException(nameof(pass), pass, "only the per-frame passes run over the world"),
+        };
         // Objects made during the pass are not started yet and wait for the next start pass.
-        var count = _behaviours.Count;
+        var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = behaviours[i];
             if (!b.started || !b.isActiveAndEnabled) continue;
             Call(b, pass);
         }

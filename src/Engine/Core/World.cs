@@ -23,6 +23,15 @@ public sealed partial class World : IDisposable
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    // The behaviours whose class has a moment of its own for each per-frame pass, in creation order: most of a
+    // run's behaviours (pooled platforms, coins) only answer contacts, and walking them three times a step, in a
+    // ghost's world as in the player's, was most of a frame's engine time.
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly Dictionary<Type, FrameMoments> _momentsByType = new();
+    // Whether a behaviour that has not started may have become able to since the last start pass.
+    private bool _mayStart;
     private readonly List<Component> _pendingWake = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -186,7 +195,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
-        if (component is Behaviour behaviour) _behaviours.Add(behaviour);
+        if (component is Behaviour behaviour) AddBehaviour(behaviour);
         if (_buildDepth > 0)
         {
             _pendingWake.Add(component);
@@ -214,6 +223,7 @@ public sealed partial class World : IDisposable
 
     private void Wake(Component component)
     {
+        if (component is Behaviour { started: false }) _mayStart = true;
         if (!component.awoken)
         {
             component.awoken = true;
@@ -274,6 +284,7 @@ public sealed partial class World : IDisposable
 
     internal void OnBehaviourEnabledChanged(Behaviour behaviour)
     {
+        if (behaviour.enabled && !behaviour.started) _mayStart = true;
         if (behaviour.destroyed || !behaviour.awoken || !behaviour.gameObject.activeInHierarchy) return;
         if (behaviour.enabled && !behaviour.enableCalled)
         {
@@ -386,6 +397,9 @@ public sealed partial class World : IDisposable
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.destroying);
         _behaviours.RemoveAll(static b => b.destroyed);
+        _fixedUpdaters.RemoveAll(static b => b.destroyed);
+        _updaters.RemoveAll(static b => b.destroyed);
+        _lateUpdaters.RemoveAll(static b => b.destroyed);
     }
 
     /// <summary>Tears down every object that does not survive scene loads, at once.</summary>
