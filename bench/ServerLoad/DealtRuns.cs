@@ -53,6 +53,11 @@ internal static class DealtRuns
                 await insert.ExecuteNonQueryAsync();
             }
             await transaction.CommitAsync();
+            // Dealt minutes ago, they would have reached the database file long since: the measurement starts with
+            // the log of writes as short as the server keeps it, not with these rows still to be copied out of it.
+            await using var checkpoint = db.CreateCommand();
+            checkpoint.CommandText = "PRAGMA busy_timeout=10000; PRAGMA wal_checkpoint(TRUNCATE)";
+            await checkpoint.ExecuteNonQueryAsync();
         }
         return runs;
     }

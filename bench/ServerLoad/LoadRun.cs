@@ -12,7 +12,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
 {
     private const int GOLD_PER_PLAYER = 50_000_000;
     /// <summary>More purchases than either storage commits in a second here, so the write phase's runs outlast it.</summary>
-    private const int WRITES_PER_SECOND = 20_000;
+    private const int WRITES_PER_SECOND = 60_000;
     private const string SHIELD = "1002";
 
     /// <summary>The run the check phases replay, recorded once for all of them.</summary>

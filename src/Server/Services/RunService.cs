@@ -58,25 +58,19 @@ internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays
         var seed = 0;
         var startedAt = 0L;
         long? day = null;
-        HashSet<int> paid = [];
+        var paid = 0;
         var refusal = await db.ReadAsync(async s =>
         {
-            await using (var row = await s.QueryAsync("SELECT seed, started_at, checked_at, day FROM runs WHERE runid = @runid AND uid = @uid",
-                ("@runid", runid), ("@uid", request.uid)))
-            {
-                if (!await row.ReadAsync())
-                    return (int?)Status.UNKNOWN_ENTRY;
-                if (!row.IsDBNull(2))
-                    return Status.ALREADY_DONE;
-                seed = row.GetInt32(0);
-                startedAt = row.GetInt64(1);
-                day = row.IsDBNull(3) ? null : row.GetInt64(3);
-            }
-            await using (var items = await s.QueryAsync("SELECT itemuid FROM run_items WHERE runid = @runid", ("@runid", runid)))
-            {
-                while (await items.ReadAsync())
-                    paid.Add(items.GetInt32(0));
-            }
+            await using var row = await s.QueryAsync("SELECT seed, started_at, checked_at, day, items FROM runs WHERE runid = @runid AND uid = @uid",
+                ("@runid", runid), ("@uid", request.uid));
+            if (!await row.ReadAsync())
+                return (int?)Status.UNKNOWN_ENTRY;
+            if (!row.IsDBNull(2))
+                return Status.ALREADY_DONE;
+            seed = row.GetInt32(0);
+            startedAt = row.GetInt64(1);
+            day = row.IsDBNull(3) ? null : row.GetInt64(3);
+            paid = row.GetInt32(4);
             return null;
         });
         if (refusal is { } refused)
@@ -90,9 +84,9 @@ internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays
         // What the run paid for (with gold, or the continue with an advertisement) is all that turns on in it.
         log.RemoveEvents(e => e.kind switch
         {
-            RunEventKind.SHIELD => !paid.Contains(ItemIds.SHIELD),
-            RunEventKind.BOOST => !paid.Contains(ItemIds.BOOST),
-            RunEventKind.CONTINUE => !paid.Contains(ItemIds.REVIVE),
+            RunEventKind.SHIELD => !RunItems.Has(paid, ItemIds.SHIELD),
+            RunEventKind.BOOST => !RunItems.Has(paid, ItemIds.BOOST),
+            RunEventKind.CONTINUE => !RunItems.Has(paid, ItemIds.REVIVE),
             _ => false,
         });
 
@@ -138,12 +132,7 @@ internal sealed class RunService(Database db, AdReceipts ads, ReplayPool replays
             return new SimpleResponse(Status.UNKNOWN_ENTRY);
         return await db.WriteAsync(async s =>
         {
-            var taken = await s.ExecuteAsync(
-                """
-                INSERT INTO run_items (runid, itemuid) SELECT runid, @item FROM runs WHERE runid = @runid AND uid = @uid AND checked_at IS NULL
-                ON CONFLICT (runid, itemuid) DO NOTHING
-                """,
-                ("@runid", request.runid), ("@uid", request.uid), ("@item", ItemIds.REVIVE));
+            var taken = await s.ExecuteAsync(RunItems.TAKE, ("@runid", request.runid), ("@uid", request.uid), ("@bit", RunItems.Bit(ItemIds.REVIVE)));
             if (taken == 0)
                 return new SimpleResponse(await s.IntAsync("SELECT 1 FROM runs WHERE runid = @runid AND uid = @uid AND checked_at IS NULL",
                     ("@runid", request.runid), ("@uid", request.uid)) is null ? Status.UNKNOWN_ENTRY : Status.ALREADY_DONE);
