@@ -6,18 +6,16 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// One large texture that many pictures share, so that sprites of different pictures go to the GPU in one draw
-/// instead of one draw per picture. Pictures are laid on shelves, left to right, a new shelf below when a row is
-/// full. Each picture's edge texels are repeated into a border around it, so filtering at its edge samples what it
-/// would sample on a texture of its own (clamped), never a neighbour.
+/// instead of one draw per picture. Pictures are laid where a <see cref="SkylinePacker"/> finds room. Each
+/// picture's edge texels are repeated into a border around it, so filtering at its edge samples what it would
+/// sample on a texture of its own (clamped), never a neighbour.
 /// </summary>
 internal sealed class AtlasPage : IDisposable
 {
     public const int Size = 2048;
     public const int Border = 2;
 
-    private int _shelfX;
-    private int _shelfY;
-    private int _shelfHeight;
+    private readonly SkylinePacker _packer = new(Size);
 
     public AtlasPage(GraphicsDevice device) => texture = new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
 
@@ -31,15 +29,7 @@ internal sealed class AtlasPage : IDisposable
     {
         var outerWidth = width + 2 * Border;
         var outerHeight = height + 2 * Border;
-        if (_shelfX + outerWidth > Size)
-        {
-            _shelfY += _shelfHeight;
-            (_shelfX, _shelfHeight) = (0, 0);
-        }
-        if (_shelfY + outerHeight > Size) return null;
-        var at = new Rectangle(_shelfX, _shelfY, outerWidth, outerHeight);
-        _shelfX += outerWidth;
-        _shelfHeight = Math.Max(_shelfHeight, outerHeight);
+        if (_packer.TryPlace(outerWidth, outerHeight) is not { } at) return null;
         texture.SetData(0, at, Bordered(pixels, width, height), 0, outerWidth * outerHeight);
         return new TextureRegion(texture, new Rectangle(at.X + Border, at.Y + Border, width, height));
     }

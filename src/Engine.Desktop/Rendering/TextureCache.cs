@@ -72,7 +72,9 @@ internal sealed class TextureCache : IDisposable
             _ownTextures.Add(own);
             return new TextureRegion(own, new Rectangle(0, 0, width, height));
         }
-        if (_pages.Count > 0 && _pages[^1].TryAdd(pixels, width, height) is { } region) return region;
+        // The first page with room: a small picture fills a gap left on an earlier page rather than open a new one.
+        foreach (var open in _pages)
+            if (open.TryAdd(pixels, width, height) is { } region) return region;
         var page = new AtlasPage(_device);
         _pages.Add(page);
         return page.TryAdd(pixels, width, height)!.Value;
