@@ -53,18 +53,38 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         await GameServerSetup.ConfigureAsync(builder, embedded: true, options.Clock, ct);
         var app = builder.Build();
         GameServerSetup.Map(app);
+        // Kestrel starts while the database is still opening and the login's services are made ready: the server
+        // is handed out only once all three are done, and a failure of any is the start's.
+        var warming = ServerWarmUp.RunAsync(app.Services);
         try
         {
             await app.StartAsync(ct);
+            await warming;
+            await GameServerSetup.OpenedAsync(app);
         }
         catch
         {
+            await warming;
+            await ResolveOpenedDatabase(app);
             await app.DisposeAsync();
             throw;
         }
 
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new EmbeddedGameServer(app, new Uri(address.TrimEnd('/') + "/"), folder);
+    }
+
+    /// <summary>A database that opened is taken into the container, so that disposing the host closes it too.</summary>
+    private static async Task ResolveOpenedDatabase(WebApplication app)
+    {
+        try
+        {
+            await GameServerSetup.OpenedAsync(app);
+        }
+        catch
+        {
+            // Its own failure, if any, is not the one being reported.
+        }
     }
 
     public async Task StopAsync()

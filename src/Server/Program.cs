@@ -15,6 +15,7 @@ try
 
     var app = builder.Build();
     GameServerSetup.Map(app);
+    await GameServerSetup.OpenedAsync(app);
     await app.RunAsync();
     return 0;
 }

@@ -64,33 +64,12 @@ internal static class GameServerSetup
             throw new ServerConfigurationException(ex.Message, ex);
         }
 
-        Database database;
-        if (usesSqlite)
-        {
-            var path = Path.Combine(dataFolder, storage.SqliteFile);
-            try
-            {
-                database = new SqliteDatabase(path, storage.SqliteSynchronous, storage.SqliteMaxBatch, storage.SqliteCheckTime);
-            }
-            catch (Exception ex) when (StartFailures.ForSqlite(ex, path) is var failure && failure != ex)
-            {
-                throw failure;
-            }
-        }
-        else
-        {
-            try
-            {
-                database = await PostgresDatabase.OpenAsync(storage.ConnectionString!, storage.PostgresInstances, storage.PostgresSpareConnections, ct);
-            }
-            catch (Exception ex) when (StartFailures.ForPostgres(ex, storage.ConnectionString!) is var failure && failure != ex)
-            {
-                throw failure;
-            }
-        }
-
+        // The database opens (and checks its file) on the thread pool while the host is built and Kestrel starts;
+        // a failure is the start's all the same, thrown by OpenedAsync before the server is handed out.
+        var opening = usesSqlite ? Task.Run(() => OpenSqlite(storage, dataFolder)) : OpenPostgresAsync(storage, ct);
+        services.AddSingleton(new DatabaseOpening(opening));
         // Registered through a factory so that the container disposes it when the host stops.
-        services.AddSingleton<Database>(_ => database);
+        services.AddSingleton<Database>(provider => provider.GetRequiredService<DatabaseOpening>().task.GetAwaiter().GetResult());
         services.AddSingleton(key);
         services.AddSingleton(dailySeed);
         services.AddSingleton(clock ?? TimeProvider.System);
@@ -118,13 +97,48 @@ internal static class GameServerSetup
         });
     }
 
-    public static void Map(WebApplication app)
+    private static Database OpenSqlite(StorageOptions storage, string dataFolder)
     {
+        var path = Path.Combine(dataFolder, storage.SqliteFile);
+        try
+        {
+            return new SqliteDatabase(path, storage.SqliteSynchronous, storage.SqliteMaxBatch, storage.SqliteCheckTime);
+        }
+        catch (Exception ex) when (StartFailures.ForSqlite(ex, path) is var failure && failure != ex)
+        {
+            throw failure;
+        }
+    }
+
+    private static async Task<Database> OpenPostgresAsync(StorageOptions storage, CancellationToken ct)
+    {
+        try
+        {
+            return await PostgresDatabase.OpenAsync(storage.ConnectionString!, storage.PostgresInstances, storage.PostgresSpareConnections, ct);
+        }
+        catch (Exception ex) when (StartFailures.ForPostgres(ex, storage.ConnectionString!) is var failure && failure != ex)
+        {
+            throw failure;
+        }
+    }
+
+    /// <summary>The database opened at the start; throws the start's failure when it could not be. Said once opened: what its check found.</summary>
+    public static async Task<Database> OpenedAsync(WebApplication app)
+    {
+        await app.Services.GetRequiredService<DatabaseOpening>().task;
         var database = app.Services.GetRequiredService<Database>();
         if (database is SqliteDatabase { CheckNote: { } note })
             app.Logger.LogWarning("{Note}", note);
         if (database is PostgresDatabase postgres)
             app.Logger.LogInformation("PostgreSQL allows {Allowed} connections here; this instance holds up to {Pool}", postgres.AllowedConnections, postgres.MaxPoolSize);
+        return database;
+    }
+
+    /// <summary>The database's opening, started with the configuration, before the container exists.</summary>
+    private sealed record DatabaseOpening(Task<Database> task);
+
+    public static void Map(WebApplication app)
+    {
         app.UseMiddleware<RejectionMiddleware>();
         app.MapUserEndpoints();
         app.MapItemEndpoints();

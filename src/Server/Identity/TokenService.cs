@@ -88,6 +88,19 @@ internal sealed class TokenService
         return known is null ? null : email;
     }
 
+    /// <summary>
+    /// Issues and checks a token that names no account, without asking the database: the token library's first
+    /// use takes tens of milliseconds, which the server's start then pays instead of the player's first login.
+    /// </summary>
+    public async Task WarmUpAsync()
+    {
+        var (token, _) = Issue(WARM_UP_ADDRESS, "");
+        await _handler.ValidateTokenAsync(token, _validation);
+    }
+
+    /// <summary>An address no account can have (".invalid" is reserved).</summary>
+    private const string WARM_UP_ADDRESS = "warm-up@server.invalid";
+
     private bool IsCurrent(DateTime? notBefore, DateTime? expires, TimeSpan skew)
     {
         var now = _clock.GetUtcNow().UtcDateTime;
