@@ -17,6 +17,7 @@ internal static class ServerWaitScene
         world.Scenes.Register(NAME, () =>
         {
             SplashScene.BuildPicture(new ScreenArt());
+            OutGameCanvas.PrepareMainScreen(world.Rendering, world.Services.settings.GetInt(SettingsKeys.SELECTED_CHARACTER, 0));
             var wait = new GameObject("Server Wait").AddComponent<ServerWait>();
             wait.starting = starting;
             wait.ready = ready;

@@ -62,6 +62,9 @@ internal sealed class HostGame : Game
 
     private readonly PictureFiles _files;
 
+    /// <summary>What a frame spends at most on pictures asked for ahead: a fraction of a frame at the display's rate.</summary>
+    private static readonly TimeSpan PrepareBudget = TimeSpan.FromMilliseconds(4);
+
     /// <summary>
     /// A picture that has not changed is left standing rather than drawn again, but never longer than this: the
     /// window system may have lost what was on screen (a window that covered it, without a compositor), and a
@@ -149,6 +152,8 @@ internal sealed class HostGame : Game
         ApplyFullScreenRequest();
         if (_host.application.TakeFrontRequest()) WindowFront.Raise(Window.Handle);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds, _renderPicture);
+        // Not before the first frame is on screen: until then the window's own start is what the player waits for.
+        if (_shownFrames > 0) _painter?.PrepareAhead(_world, PrepareBudget);
         input.Latch();
         frames++;
         if (_drawn)

@@ -25,7 +25,10 @@ internal sealed class PictureFiles
             if (graphic is Image { sprite: { } picture }) Prefetch(picture.texture);
     }
 
-    private void Prefetch(Engine.Rendering.Texture texture)
+    /// <summary>Whether the file's decode started earlier has finished (false when none was started).</summary>
+    public bool IsDecoded(string assetPath) => _early.TryGetValue(assetPath, out var early) && early.IsCompleted;
+
+    public void Prefetch(Engine.Rendering.Texture texture)
     {
         if (texture.isVirtual) return;
         _early.GetOrAdd(texture.assetPath, path => Task.Run(() => Decode(path)));

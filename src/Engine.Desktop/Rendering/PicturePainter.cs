@@ -33,6 +33,9 @@ internal sealed class PicturePainter : IDisposable
         set => (_scene.drawnSizes, _canvas.drawnSizes) = (value, value);
     }
 
+    /// <summary>Loads pictures the world asked to have ready, within <paramref name="budget"/> of this frame.</summary>
+    public void PrepareAhead(World world, TimeSpan budget) => _scene.textures.PrepareAhead(world.Rendering, budget);
+
     public void Paint(World world, PictureLayout layout)
     {
         var picture = new Rectangle(layout.x, layout.y, layout.width, layout.height);

@@ -49,6 +49,33 @@ internal sealed class TextureCache : IDisposable
 
     public bool IsWhite(TextureRegion region) => region == white;
 
+    private readonly Queue<EngineTexture> _preparing = new();
+
+    /// <summary>
+    /// Takes the pictures the world asked to have ready: each starts decoding on the thread pool at once, and is
+    /// placed on its atlas page here once decoded, in the order asked, until <paramref name="budget"/> of this
+    /// frame is spent. A picture still decoding is waited for by the frames after, not by this one.
+    /// </summary>
+    public void PrepareAhead(Engine.Rendering.RenderRegistry rendering, TimeSpan budget)
+    {
+        while (rendering.TryTakePrepared(out var asked))
+        {
+            if (_byPath.ContainsKey(asked.assetPath)) continue;
+            _files.Prefetch(asked);
+            _preparing.Enqueue(asked);
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_preparing.TryPeek(out var next) && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget)
+        {
+            if (!_byPath.ContainsKey(next.assetPath))
+            {
+                if (!_files.IsDecoded(next.assetPath)) return;
+                Get(next);
+            }
+            _preparing.Dequeue();
+        }
+    }
+
     private TextureRegion? Load(string assetPath)
     {
         try

@@ -6,6 +6,7 @@ public sealed class RenderRegistry
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<Camera> _cameras = new();
     private bool _spritesSorted = true;
+    private readonly Queue<Texture> _toPrepare = new();
 
     public ListView<Camera> cameras => new(_cameras);
 
@@ -16,6 +17,19 @@ public sealed class RenderRegistry
     }
 
     internal void Remove(SpriteRenderer renderer) => _sprites.Remove(renderer);
+
+    /// <summary>
+    /// A picture a screen still to come will show: a host that draws loads it in the spare time of the frames
+    /// before, in the order asked, so that screen's first frame does not stop to read its files. A host that
+    /// draws nothing takes none of them.
+    /// </summary>
+    public void Prepare(Texture texture)
+    {
+        if (!texture.isVirtual) _toPrepare.Enqueue(texture);
+    }
+
+    /// <summary>The host's side of <see cref="Prepare"/>: the next picture asked for, oldest first.</summary>
+    public bool TryTakePrepared(out Texture texture) => _toPrepare.TryDequeue(out texture!);
 
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);

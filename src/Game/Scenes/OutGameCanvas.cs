@@ -51,7 +51,7 @@ public sealed class OutGameCanvas
     /// <summary>Reads every picture of the lobby; throws naming the first file that is missing or not a picture.</summary>
     public OutGameCanvas()
     {
-        _background = new Sprite(Texture.FromPng("sprites/backgrounds/lobby.png"));
+        _background = new Sprite(Texture.FromPng(BACKGROUND));
         _panel = Ui("panel");
         _pill = Ui("button_gray");
         _green = Ui("button_green");
@@ -95,14 +95,40 @@ public sealed class OutGameCanvas
         }
         foreach (var skin in SkinCatalogue.Names)
         {
-            var frames = new Sprite[4];
-            for (var f = 0; f < frames.Length; f++) frames[f] = new Sprite(Texture.FromPng($"sprites/cats/{skin}/idle_{f}.png"));
+            var frames = new Sprite[IDLE_FRAMES];
+            for (var f = 0; f < frames.Length; f++) frames[f] = new Sprite(Texture.FromPng(IdleFrame(skin, f)));
             _idle.Add(frames);
             _heads.Add(new Sprite(Texture.FromPng($"sprites/cats/{skin}/head.png")));
         }
     }
 
     private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
+
+    private const string BACKGROUND = "sprites/backgrounds/lobby.png";
+
+    /// <summary>The interface pictures the main screen shows the moment it opens, the gold's coin and the logo aside (the splash shows them).</summary>
+    private static readonly string[] MainScreenUi =
+    [
+        "lobby_island", "button_gray", "button_green", "button_round", "button_tile", "icon_plus", "icon_crown", "icon_settings",
+        "icon_skin", "icon_wheel", "icon_quest", "icon_daily", "icon_shop", "icon_leaderboard", "icon_terms", "icon_play",
+    ];
+
+    /// <summary>
+    /// Asks the window to have the main screen's pictures ready before the lobby opens (the backdrop first, then the
+    /// stored skin's cat and the buttons): while the game's server is still starting, the frames have time to spare,
+    /// and the lobby's first frame then does not stop to read twenty files. A picture left out is read then, as any.
+    /// </summary>
+    public static void PrepareMainScreen(RenderRegistry rendering, int skin)
+    {
+        rendering.Prepare(Texture.FromPng(BACKGROUND));
+        if (skin >= 0 && skin < SkinCatalogue.Names.Count)
+            for (var f = 0; f < IDLE_FRAMES; f++) rendering.Prepare(Texture.FromPng(IdleFrame(SkinCatalogue.Names[skin], f)));
+        foreach (var name in MainScreenUi) rendering.Prepare(Texture.FromPng($"sprites/ui/{name}.png"));
+    }
+
+    private const int IDLE_FRAMES = 4;
+
+    private static string IdleFrame(string skin, int frame) => $"sprites/cats/{skin}/idle_{frame}.png";
 
     private ScreenArt? _screens;
 
