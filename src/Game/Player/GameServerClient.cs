@@ -27,6 +27,7 @@ public sealed class GameServerClient : IDisposable
         // Korean text and quotes go into the JSON as themselves (a quote as \"), so the body's percent-encoding
         // carries the UTF-8 bytes rather than \u escapes; the body is never embedded in a page.
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(ClientJsonContext.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     private readonly HttpClient _http;
@@ -130,5 +131,5 @@ public sealed class GameServerClient : IDisposable
 
     public void Dispose() => _http.Dispose();
 
-    private sealed record EmptyRequest;
+    internal sealed record EmptyRequest;
 }
