@@ -29,7 +29,7 @@ string? Option(string name)
 }
 var starts = int.TryParse(Option("--starts"), out var n) && n > 0 ? n : 20;
 var published = (Option("--published") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
-    .Select(folder => (name: "published " + Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder))), program: Path.GetFullPath(Path.Combine(folder, "CatClimb.dll"))))
+    .Select(folder => (name: "published " + Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder))), program: PublishedProgram(folder)))
     .ToList();
 if (published.FirstOrDefault(p => !File.Exists(p.program)) is { program: { } missing })
 {
@@ -134,6 +134,13 @@ foreach (var build in published.Select(p => p.name).Prepend("game"))
         $"first frame of a later start {Median($"{build}, later start", "first frame") / bareFrame:F2}x the bare window (goal 1.5)");
 }
 return 0;
+
+// A published build starts by its own executable, as the desktop's menu starts it.
+static string PublishedProgram(string folder)
+{
+    var executable = Path.GetFullPath(Path.Combine(folder, OperatingSystem.IsWindows() ? "CatClimb.exe" : "CatClimb"));
+    return File.Exists(executable) ? executable : Path.GetFullPath(Path.Combine(folder, "CatClimb.dll"));
+}
 
 static double LoadAverage() =>
     File.Exists("/proc/loadavg") && double.TryParse(File.ReadAllText("/proc/loadavg").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, out var load) ? load : double.NaN;

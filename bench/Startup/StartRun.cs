@@ -38,15 +38,21 @@ internal static class StartRun
 
     private static Start Run(string kind, string program, IReadOnlyList<string> args, string home, IReadOnlyList<string> moments, Action<Process>? whileShown)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
+        // An assembly runs on the installed runtime through dotnet; a program (a published build's own executable,
+        // as the desktop's menu starts it) runs by itself, whichever runtime it carries or finds.
+        var assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(!assembly ? program : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(program);
+        if (assembly)
+        {
+            info.ArgumentList.Add("exec");
+            info.ArgumentList.Add(program);
+        }
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["CATCLIMB_STARTUP_REPORT"] = "1";
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
