@@ -26,15 +26,35 @@ internal abstract class DbSession
         var command = CommandFor(sql, out var cached);
         if (!cached)
             Own(command);
-        command.Parameters.Clear();
+        var parameters = command.Parameters;
+        if (SameNames(parameters, args))
+        {
+            // A kept command called the same way as last time: its parameters only take the new values.
+            for (var i = 0; i < args.Length; i++)
+                parameters[i].Value = args[i].Value ?? DBNull.Value;
+            return command;
+        }
+        parameters.Clear();
         foreach (var (name, value) in args)
         {
             var parameter = command.CreateParameter();
             parameter.ParameterName = name;
             parameter.Value = value ?? DBNull.Value;
-            command.Parameters.Add(parameter);
+            parameters.Add(parameter);
         }
         return command;
+    }
+
+    private static bool SameNames(DbParameterCollection parameters, ReadOnlySpan<(string Name, object? Value)> args)
+    {
+        if (parameters.Count != args.Length)
+            return false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (!string.Equals(parameters[i].ParameterName, args[i].Name, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
     }
 
     protected void Own(DbCommand command) => _owned.Add(command);
