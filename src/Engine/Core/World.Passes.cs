@@ -37,24 +37,15 @@ public sealed partial class World
     }
 
     /// <summary>The per-frame moments a class overrides, itself or through a base class of its own.</summary>
-    private static FrameMoments MomentsOf(Type type)
-    {
-        var moments = FrameMoments.None;
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-            foreach (var method in t.GetMethods(declared))
-            {
-                if (method.GetParameters().Length != 0 || method.GetBaseDefinition().DeclaringType != typeof(Behaviour)) continue;
-                moments |= method.Name switch
-                {
-                    nameof(FrameMoments.FixedUpdate) => FrameMoments.FixedUpdate,
-                    nameof(FrameMoments.Update) => FrameMoments.Update,
-                    nameof(FrameMoments.LateUpdate) => FrameMoments.LateUpdate,
-                    _ => FrameMoments.None,
-                };
-            }
-        return moments;
-    }
+    private static FrameMoments MomentsOf(Type type) =>
+        (Overrides(type, nameof(FrameMoments.FixedUpdate)) ? FrameMoments.FixedUpdate : FrameMoments.None)
+        | (Overrides(type, nameof(FrameMoments.Update)) ? FrameMoments.Update : FrameMoments.None)
+        | (Overrides(type, nameof(FrameMoments.LateUpdate)) ? FrameMoments.LateUpdate : FrameMoments.None);
+
+    // The most derived method of the name without parameters: an override, or the base class's own empty one. A
+    // class that hides the name with a method of its own counts as having the moment, which costs one empty call.
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     private void RunStartPass()
     {
