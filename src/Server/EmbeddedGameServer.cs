@@ -39,6 +39,10 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
             ApplicationName = typeof(EmbeddedGameServer).Assembly.GetName().Name,
             ContentRootPath = folder,
             EnvironmentName = Environments.Production,
+            // The builder's default settings files would be watched for changes in the content root, the data
+            // folder, where every write to the database then wakes a watcher thread; the embedded server reads no
+            // settings files at all.
+            Args = ["--hostBuilder:reloadConfigOnChange=false"],
         });
         builder.Configuration.Sources.Clear();
         var settings = new Dictionary<string, string?>(options.Settings, StringComparer.OrdinalIgnoreCase)
