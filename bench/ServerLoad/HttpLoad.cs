@@ -36,6 +36,9 @@ internal static class HttpLoad
 
         // Warm up the connections, the JIT and the storage, then measure.
         await RunAsync(http, path, next, connections, TimeSpan.FromSeconds(Math.Max(options.WarmUp, 0.2)));
+        // What the setup left (the previous measurement's garbage, a write phase's hundreds of thousands of prepared
+        // requests) is collected now, not in the middle of this measurement's count.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var cpu = CpuMeter.Start();
         var stopwatch = Stopwatch.StartNew();
         var (latencies, errors) = await RunAsync(http, path, next, connections, TimeSpan.FromSeconds(options.Seconds));
