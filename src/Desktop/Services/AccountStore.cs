@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Desktop.Services;
 
@@ -38,7 +39,7 @@ public sealed class AccountStore(string accountFile, string sessionFile)
         Account? account;
         try
         {
-            account = JsonSerializer.Deserialize<Account>(File.ReadAllText(accountFile));
+            account = JsonSerializer.Deserialize(File.ReadAllText(accountFile), AccountFilesJson.Default.Account);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -48,7 +49,7 @@ public sealed class AccountStore(string accountFile, string sessionFile)
         throw new UnreadableAccountException(SetAside(accountFile));
     }
 
-    public void WriteAccount(Account account) => WriteOwnerOnly(accountFile, account);
+    public void WriteAccount(Account account) => WriteOwnerOnly(accountFile, account, AccountFilesJson.Default.Account);
 
     /// <summary>
     /// Keeps a guest account that is about to be replaced (the player signs in to another account): its secret is
@@ -62,7 +63,7 @@ public sealed class AccountStore(string accountFile, string sessionFile)
         if (!File.Exists(sessionFile)) return null;
         try
         {
-            var session = JsonSerializer.Deserialize<Session>(File.ReadAllText(sessionFile));
+            var session = JsonSerializer.Deserialize(File.ReadAllText(sessionFile), AccountFilesJson.Default.Session);
             if (session is not { email.Length: > 0, token.Length: > 0 }) return null;
             if (email is not null && !string.Equals(session.email, email, StringComparison.OrdinalIgnoreCase)) return null;
             return session.expiresAt > now.ToUnixTimeSeconds() + 60 ? session : null;
@@ -74,21 +75,21 @@ public sealed class AccountStore(string accountFile, string sessionFile)
         }
     }
 
-    public void WriteSession(Session session) => WriteOwnerOnly(sessionFile, session);
+    public void WriteSession(Session session) => WriteOwnerOnly(sessionFile, session, AccountFilesJson.Default.Session);
 
     public void ForgetSession()
     {
         if (File.Exists(sessionFile)) File.Delete(sessionFile);
     }
 
-    private static void WriteOwnerOnly<T>(string path, T value)
+    private static void WriteOwnerOnly<T>(string path, T value, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temporary = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OWNER_ONLY;
         using (var stream = new FileStream(temporary, options))
-            JsonSerializer.Serialize(stream, value);
+            JsonSerializer.Serialize(stream, value, type);
         File.Move(temporary, path, overwrite: true);
     }
 
@@ -104,3 +105,8 @@ public sealed class AccountStore(string accountFile, string sessionFile)
         return target;
     }
 }
+
+/// <summary>The two files' records, described when the game is compiled: read by reflection, the session cost every start a serializer built on the way to the sign-in.</summary>
+[JsonSerializable(typeof(AccountStore.Account))]
+[JsonSerializable(typeof(AccountStore.Session))]
+internal sealed partial class AccountFilesJson : JsonSerializerContext;
