@@ -30,6 +30,10 @@ public class SettingsStoreTests : IDisposable
     [InlineData("{\"bgmEnabled\": \"yes\"}")]
     [InlineData("null")]
     [InlineData("")]
+    [InlineData("{\"bgmEnabled\": 1.5}")]
+    [InlineData("{\"bgmEnabled\": 99999999999}")]
+    [InlineData("{\"bgmEnabled\": 1} {\"sfxEnabled\": 0}")]
+    [InlineData("{\"bgmEnabled\": 1")]
     public void A_corrupt_file_reads_as_empty_with_a_warning_and_is_replaced_at_the_next_save(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

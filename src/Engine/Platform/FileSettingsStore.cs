@@ -49,7 +49,12 @@ public sealed class FileSettingsStore : ISettingsStore
             var temporary = _path + ".tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, _values);
+                using (var writer = new Utf8JsonWriter(stream))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in _values) writer.WriteNumber(key, value);
+                    writer.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, _path, overwrite: true);
@@ -61,15 +66,33 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>
+    /// The file's one object of whole numbers, read by hand: the serializer's first use cost the window's start
+    /// 10-20 ms before its first frame, for a file of a dozen numbers. Throws <see cref="JsonException"/> for
+    /// anything else.
+    /// </summary>
+    private static Dictionary<string, int> Read(byte[] json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("The file holds no object.");
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+                throw new JsonException($"The setting {key} is not a whole number.");
+            values[key] = value;
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) throw new JsonException("The file holds more than one object.");
+        return values;
+    }
+
     private static Dictionary<string, int> Load(string path)
     {
         if (!File.Exists(path)) return new Dictionary<string, int>(StringComparer.Ordinal);
         try
         {
-            using var stream = File.OpenRead(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(stream);
-            if (values is null) throw new JsonException("The file holds no object.");
-            return new Dictionary<string, int>(values, StringComparer.Ordinal);
+            return Read(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
