@@ -89,13 +89,15 @@ internal sealed class TokenService
     }
 
     /// <summary>
-    /// Issues and checks a token that names no account, without asking the database: the token library's first
-    /// use takes tens of milliseconds, which the server's start then pays instead of the player's first login.
+    /// Issues and checks a token that names no account: the token library's first use takes tens of milliseconds,
+    /// which the server's start then pays instead of the player's first login. With <paramref name="lookUpAccount"/>
+    /// the account is looked for too (and found nowhere), so the login's read is ready as well.
     /// </summary>
-    public async Task WarmUpAsync()
+    public async Task WarmUpAsync(bool lookUpAccount)
     {
         var (token, _) = Issue(WARM_UP_ADDRESS, "");
-        await _handler.ValidateTokenAsync(token, _validation);
+        if (lookUpAccount) await ValidateAsync(token);
+        else await _handler.ValidateTokenAsync(token, _validation);
     }
 
     /// <summary>An address no account can have (".invalid" is reserved).</summary>
