@@ -28,13 +28,9 @@ internal static class ServerWaitScene
     {
         public Lazy<Task<ServerStartup>>? starting;
         public Action<ServerStartup>? ready;
-        private int _updates;
 
         protected override void Update()
         {
-            // The game's sounds (two long pieces of music among them) are read in the wait, after the first frame
-            // is on screen, rather than by the splash once the server is up; the splash then finds them there.
-            if (++_updates == 2) SoundManagerPrefab.Ensure();
             if (starting is not { IsValueCreated: true, Value.IsCompleted: true } || ready is not { } handOver) return;
             ready = null;
             handOver(starting.Value.GetAwaiter().GetResult());
