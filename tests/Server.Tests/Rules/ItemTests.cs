@@ -80,6 +80,24 @@ public abstract class ItemTests(ServerFixture server)
         Assert.Equal((expected, before), (answer.Status(), answer.Int("gold")));
         Assert.Equal(before, await Client.GoldAsync(player));
     }
+
+    [SkippableFact]
+    public async Task The_continue_is_had_once_a_run_whether_an_advertisement_or_gold_paid_for_it()
+    {
+        var player = await server.NewPlayerAsync();
+        await server.GiveGoldAsync(player, 1000);
+        var (runid, _) = await Client.StartRunAsync(player);
+
+        // The refused receipt comes first: had it kept the run's continue, the watched one would find it taken.
+        var unwatched = await Client.PostAsync("/Game/Continue", new { uid = player.Uid, runid, receipt = "0123.not-signed" });
+        var watched = await Client.PostAsync("/Game/Continue", new { uid = player.Uid, runid, receipt = await Client.WatchAdAsync(player, AdPurpose.CONTINUE) });
+        var again = await Client.PostAsync("/Game/Continue", new { uid = player.Uid, runid, receipt = await Client.WatchAdAsync(player, AdPurpose.CONTINUE) });
+        var withGold = await Client.PostAsync("/Item/itemUse", new { uid = player.Uid, itemuid = 1002, runid });
+
+        Assert.Equal((Status.AD_NOT_WATCHED, Status.OK, Status.ALREADY_DONE), (unwatched.Status(), watched.Status(), again.Status()));
+        Assert.Equal((Status.ALREADY_DONE, 1000), (withGold.Status(), withGold.Int("gold")));
+        Assert.Equal(1000, await Client.GoldAsync(player));
+    }
 }
 
 public sealed class SqliteItemTests(SqliteServer server) : ItemTests(server), IClassFixture<SqliteServer>;
