@@ -49,8 +49,23 @@ public sealed class NetworkFixture : IDisposable
 
     public T? SceneComponent<T>(string objectName) where T : class => GameObject.Find(objectName)?.GetComponent<T>();
 
-    /// <summary>Runs frames, letting real time pass for the HTTP transfers, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, string what = "the expected answer") => Waiting.Until(condition, host.Step, what);
+    /// <summary>
+    /// Runs frames, letting real time pass for the HTTP transfers, until the condition holds. A wait that ends in
+    /// vain says what the game logged meanwhile (a failed or refused answer names itself there).
+    /// </summary>
+    public void PumpUntil(Func<bool> condition, string what = "the expected answer")
+    {
+        try
+        {
+            Waiting.Until(condition, host.Step, what);
+        }
+        catch (TimeoutException e)
+        {
+            string logged;
+            lock (log.lines) logged = string.Join("\n", log.lines.Select(l => $"{l.level}: {l.message}"));
+            throw new TimeoutException($"{e.Message} Requests still open: {network.pendingRequests}. The game logged:\n{logged}", e);
+        }
+    }
 
     /// <summary>
     /// Runs frames until every request sent so far has been answered and its handler has run: what a test that shows
