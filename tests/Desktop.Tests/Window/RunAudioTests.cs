@@ -39,7 +39,12 @@ public sealed class RunAudioTests(OwnDisplay display) : IDisposable
             [global::Desktop.GameLog.LEVEL_VARIABLE] = "debug",
         }, "--scene", "InGameScene", "--autoplay");
         var said = new System.Text.StringBuilder();
-        game.ErrorDataReceived += (_, e) => { lock (said) said.AppendLine(e.Data); };
+        var climbing = false;
+        game.ErrorDataReceived += (_, e) =>
+        {
+            lock (said) said.AppendLine(e.Data);
+            if (e.Data?.Contains("run phase: CLIMBING", StringComparison.Ordinal) == true) Volatile.Write(ref climbing, true);
+        };
         game.OutputDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
@@ -48,13 +53,10 @@ public sealed class RunAudioTests(OwnDisplay display) : IDisposable
         {
             // Listened to from the run's start, for as long as the recording says, not for a number of frames:
             // the sign-in before it takes what it takes on a busy machine.
-            Waiting.Until(() =>
-            {
-                lock (said) return game.HasExited || said.ToString().Contains("run phase: CLIMBING", StringComparison.Ordinal);
-            }, () => Thread.Sleep(20), "the climb to start after its 3-2-1");
+            Waiting.Until(() => game.HasExited || Volatile.Read(ref climbing), () => { }, "the climb to start after its 3-2-1");
             atRun = File.Exists(recording) ? new FileInfo(recording).Length : 0;
             Waiting.Until(() => game.HasExited || new FileInfo(recording).Length >= atRun + RecordedBytesOfTheRun,
-                () => Thread.Sleep(20), "a few seconds of the climb recorded");
+                () => { }, "a few seconds of the climb recorded");
             Assert.False(game.HasExited, "the game ended before its run was heard: " + said);
             Xdo.Terminate(game);
         }

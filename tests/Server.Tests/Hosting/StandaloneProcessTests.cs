@@ -42,19 +42,21 @@ public sealed class StandaloneProcessTests : IDisposable
         {
             await WaitHealthyAsync(http);
             var player = await Players.CreateAsync(client);
-            var runs = new List<(string runid, Model.Data.RunLog log)>();
+            var dealt = new List<(string runid, int seed)>();
             for (var i = 0; i < 5; i++)
-            {
-                var (runid, seed) = await client.StartRunAsync(player);
-                runs.Add((runid, PlayedRuns.Play(seed, 600)));
-            }
-            // The server's clock is the real one: the time since a run was dealt caps its replay (120 steps a second,
-            // and 2 s for the clocks), so the check waits until the cap passes the log's 600 steps and the 200 after.
-            await Task.Delay(TimeSpan.FromSeconds(6));
+                dealt.Add(await client.StartRunAsync(player));
+            // Every run was dealt before this moment, by the same machine's clock.
+            var sinceDealt = Stopwatch.StartNew();
+            var runs = dealt.Select(run => (run.runid, log: PlayedRuns.Play(run.seed, 600))).ToList();
+            // The server's clock is the real one, which a process of its own does not let a test move: the time since a
+            // run was dealt caps its replay, so each check waits until the server's own cap covers its log and the
+            // death move after it.
+            var longest = runs.Max(run => run.log.steps) + Climb.ClimbReplay.DEATH_MOVE_STEPS;
+            Waiting.Until(() => Services.RunService.AllowedSteps(sinceDealt.ElapsedMilliseconds) >= longest, () => { }, "the server's replay cap to cover the runs");
 
             foreach (var (runid, log) in runs)
             {
-                var here = Climb.ClimbReplay.Run(log, log.steps + 200);
+                var here = Climb.ClimbReplay.Run(log, log.steps + Climb.ClimbReplay.DEATH_MOVE_STEPS);
                 var there = await client.CheckRunAsync(player, runid, log, waitTheRunsTime: false);
                 Assert.Equal((Status.OK, here.height, here.coins), (there.Status(), there.Int("score"), there.Int("gold")));
                 Assert.Equal(Status.OK, (await client.PostAsync("/Game/GameResult", new { uid = player.Uid, ads = false, score = here.height, gold = here.coins })).Status());
