@@ -64,6 +64,7 @@ internal sealed class TextureCache : IDisposable
             _files.Prefetch(asked);
             _preparing.Enqueue(asked);
         }
+        if (_preparing.Count == 0) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_preparing.TryPeek(out var next) && System.Diagnostics.Stopwatch.GetElapsedTime(started) < budget)
         {
