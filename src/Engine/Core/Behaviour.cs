@@ -44,6 +44,13 @@ public abstract class Behaviour : Component
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
 
+    /// <summary>
+    /// The main thread of this behaviour's own world, through which work finished on another thread (an answer from
+    /// the network) comes back. Not the current world's: a method called outside a frame, on a thread that last ran
+    /// another world, would hand its answer to that world, which never runs it for this one.
+    /// </summary>
+    protected MainThreadQueue mainThread => World.Of(this).MainThread;
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

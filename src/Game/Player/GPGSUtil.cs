@@ -57,11 +57,11 @@ public class GPGSUtil : Behaviour
 
     private void SignIn()
     {
-        var world = World.Current;
+        var queue = mainThread;
         _ = gameServices!.SignInAsync().ContinueWith(task =>
         {
             var result = task.IsCompletedSuccessfully ? task.Result : new SignInResult(SignInOutcome.NO_SERVER);
-            world.MainThread.Post(() => AuthenticateCallback(result));
+            queue.Post(() => AuthenticateCallback(result));
         }, TaskScheduler.Default);
     }
 

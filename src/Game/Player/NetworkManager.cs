@@ -89,7 +89,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
     {
         if (!Application.isReachable) yield break;
         var transfer = new Transfer();
-        var world = World.Current;
+        var queue = mainThread;
         pendingRequests++;
         var sending = request(client);
         lock (_transfers) _transfers.Add(sending);
@@ -98,7 +98,7 @@ public partial class NetworkManager : SingletonBehaviour<NetworkManager>
             lock (_transfers) _transfers.Remove(task);
             var answer = task.Result;
             // Handlers run on the main thread, in the order the transfers finished.
-            world.MainThread.Post(() =>
+            queue.Post(() =>
             {
                 transfer.done = true;
                 pendingRequests--;

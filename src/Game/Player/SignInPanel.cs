@@ -90,11 +90,11 @@ public class SignInPanel : Behaviour
     {
         if (isBusy || gameServices is not { } services) return;
         SetBusy(true);
-        var world = World.Current;
+        var queue = mainThread;
         _ = attempt(services).ContinueWith(task =>
         {
             var result = task.IsCompletedSuccessfully ? task.Result : new SignInResult(SignInOutcome.NO_SERVER);
-            world.MainThread.Post(() => Finished(result));
+            queue.Post(() => Finished(result));
         }, TaskScheduler.Default);
     }
 

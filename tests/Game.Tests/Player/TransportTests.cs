@@ -97,6 +97,17 @@ public class TransportTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_reaches_the_world_that_asked_even_when_asked_on_a_thread_another_world_ran_last()
+    {
+        _server.Answer("/User/Userinfo", "{\"status\":1,\"gold\":321}");
+        // An async test goes on after an await on whichever thread the pool gives it, where another world may be current.
+        using var other = new Engine.Hosting.HeadlessHost(new Engine.Platform.EngineServices());
+        _game.network.GetUserInfo("p");
+        _game.Settle();
+        Assert.Equal(321, _game.data.Gold);
+    }
+
+    [Fact]
     public void A_request_started_offline_is_never_sent_and_never_answered_even_when_the_network_returns()
     {
         _server.Answer("/Item/itemUse", "{\"status\":1,\"gold\":999}");
