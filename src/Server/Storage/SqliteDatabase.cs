@@ -18,7 +18,11 @@ internal sealed class SqliteDatabase : Database
     private readonly string _connectionString;
     private readonly string _synchronous;
     private readonly int _maxBatch;
-    private readonly ConcurrentBag<SqliteSession> _readers = [];
+    /// <summary>Idle readers, taken in turn, so that under load none stays idle on an old snapshot for long.</summary>
+    private readonly ConcurrentQueue<SqliteSession> _readers = new();
+    /// <summary>Null where the WAL index cannot be mapped: then every read is a transaction of its own.</summary>
+    private readonly WalHeader? _wal;
+    private readonly Timer? _sweep;
     private readonly ConcurrentQueue<WriteJob> _queue = new();
     private readonly List<WriteJob> _batch;
     private readonly SqliteSession _writer;
@@ -31,7 +35,9 @@ internal sealed class SqliteDatabase : Database
     /// <paramref name="checkTime"/>) and migrates it; a file that fails the check throws a
     /// <see cref="Hosting.ServerStartException"/> that says why.
     /// </summary>
-    public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch, TimeSpan checkTime)
+    /// <remarks>Idle readers let go of snapshots that are no longer the file's every <paramref name="snapshotSweep"/>
+    /// (a second unless given; <see cref="Timeout.InfiniteTimeSpan"/> leaves it to <see cref="ReleaseStaleSnapshots"/>).</remarks>
+    public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch, TimeSpan checkTime, TimeSpan? snapshotSweep = null)
     {
         SqliteStartCheck.CheckFile(path);
         Path = path;
@@ -60,6 +66,24 @@ internal sealed class SqliteDatabase : Database
         }
 
         _batch = new List<WriteJob>(_maxBatch);
+        // The writer holds the WAL index open (and so keeps any other opener from truncating it) until the mapping
+        // is let go at the close. A file that could not be put in WAL mode has no index to watch.
+        if (IsWal(_writer) && WalHeader.Open(path) is { } wal)
+        {
+            _wal = wal;
+            var period = snapshotSweep ?? SweepPeriod;
+            _sweep = new Timer(static db => ((SqliteDatabase)db!).ReleaseStaleSnapshots(), this, period, period);
+        }
+    }
+
+    /// <summary>How long an idle reader may keep a snapshot that is no longer the file's, at most.</summary>
+    private static readonly TimeSpan SweepPeriod = TimeSpan.FromSeconds(1);
+
+    private static bool IsWal(SqliteSession session)
+    {
+        using var command = session.Connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode";
+        return string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
     }
 
     public string Path { get; }
@@ -81,18 +105,90 @@ internal sealed class SqliteDatabase : Database
         return session;
     }
 
+    /// <summary>
+    /// A reader keeps its read transaction, and with it its snapshot, from one read to the next for as long as
+    /// nothing is committed to the file: beginning and ending one takes the WAL index's locks, process-wide mutexes
+    /// that every reader thread queues for, which cost a point read three times its own work on one thread and
+    /// five times that under load. A read that finds anything committed since (see <see cref="WalHeader"/>) takes
+    /// a snapshot afresh, so it sees every write answered before it as an autocommit read does.
+    /// </summary>
     public override async Task<T> ReadAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
     {
-        if (!_readers.TryTake(out var session))
+        if (!_readers.TryDequeue(out var session))
             session = Open();
         try
         {
+            if (_wal is not null)
+            {
+                var now = _wal.Read();
+                if (session.Snapshot is { } held && held != now)
+                    session.EndRead();
+                if (session.Snapshot is null)
+                    session.BeginRead(now);
+            }
             return await work(session);
+        }
+        catch
+        {
+            // Whatever the failure left of the transaction is not carried into the next read.
+            if (!TryEndRead(session))
+            {
+                session.Dispose();
+                session = null;
+            }
+            throw;
         }
         finally
         {
-            session.ResetAbandoned();
-            _readers.Add(session);
+            if (session is not null)
+            {
+                session.ResetAbandoned();
+                _readers.Enqueue(session);
+            }
+        }
+    }
+
+    private static bool TryEndRead(SqliteSession session)
+    {
+        try
+        {
+            session.EndRead();
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Ends the read transactions of readers left idle on snapshots that are no longer the file's: a checkpoint
+    /// cannot copy the WAL past the oldest snapshot still open, nor start the WAL again while one is, so a reader
+    /// nobody takes would let the WAL grow for as long as writes go on.
+    /// </summary>
+    internal void ReleaseStaleSnapshots()
+    {
+        if (_wal is null)
+            return;
+        WalHeader.State now;
+        try
+        {
+            now = _wal.Read();
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+        // One at a time, to the back of the queue: a read meanwhile always finds the others.
+        for (var i = _readers.Count; i > 0 && _readers.TryDequeue(out var session); i--)
+        {
+            if (session.Snapshot is { } held && held != now && !TryEndRead(session))
+            {
+                // A reader that cannot end its transaction is of no further use.
+                session.Dispose();
+                continue;
+            }
+            _readers.Enqueue(session);
         }
     }
 
@@ -248,8 +344,12 @@ internal sealed class SqliteDatabase : Database
         }
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        if (_sweep is not null)
+            await _sweep.DisposeAsync();
+        // Let go of the WAL index while the writer still holds it open.
+        _wal?.Dispose();
         // Writes queued before this are still committed; any after it are refused by whoever takes the writer next.
         _closed = true;
         var wait = new SpinWait();
@@ -266,9 +366,8 @@ internal sealed class SqliteDatabase : Database
             Volatile.Write(ref _committing, 0);
         }
         CommitQueued(null);
-        while (_readers.TryTake(out var session))
+        while (_readers.TryDequeue(out var session))
             session.Dispose();
-        return ValueTask.CompletedTask;
     }
 
     /// <summary>The next writes in the order they came, as many as one commit takes; false when none is queued.</summary>

@@ -12,6 +12,24 @@ internal sealed class SqliteSession(SqliteConnection connection) : DbSession, ID
 
     public SqliteConnection Connection { get; } = connection;
 
+    /// <summary>Where the database was when this reader's open read transaction began; null when it has none.</summary>
+    public WalHeader.State? Snapshot { get; private set; }
+
+    /// <summary>Opens a read transaction; its snapshot is taken by the first statement, so at or after <paramref name="at"/>.</summary>
+    public void BeginRead(WalHeader.State at)
+    {
+        Run("BEGIN");
+        Snapshot = at;
+    }
+
+    /// <summary>Ends the read transaction, if a statement's failure has not ended it already.</summary>
+    public void EndRead()
+    {
+        Snapshot = null;
+        if (raw.sqlite3_get_autocommit(Connection.Handle) == 0)
+            Run("COMMIT");
+    }
+
     protected override DbCommand CommandFor(string sql, out bool cached)
     {
         cached = true;

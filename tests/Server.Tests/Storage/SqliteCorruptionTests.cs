@@ -2,6 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Server.Tests.Support;
+using TestSupport;
 
 namespace Server.Tests.Storage;
 
@@ -51,6 +52,7 @@ public sealed class SqliteCorruptionTests : IAsyncLifetime
     /// <summary>
     /// Moves everything into the main file, writes random bytes over every page but the first (the schema), then
     /// changes the first page, so that every connection of the server reads the file again rather than its cache.
+    /// The move waits for the server's idle readers to let go of their snapshots, which they do within a second.
     /// </summary>
     private static void Overwrite(string path)
     {
@@ -59,7 +61,11 @@ public sealed class SqliteCorruptionTests : IAsyncLifetime
             connection.Open();
             using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-            checkpoint.ExecuteNonQuery();
+            Waiting.Until(() =>
+            {
+                using var result = checkpoint.ExecuteReader();
+                return result.Read() && result.GetInt32(0) == 0;
+            }, () => Thread.Sleep(20), "a checkpoint that moves the whole WAL into the file");
         }
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
         {
