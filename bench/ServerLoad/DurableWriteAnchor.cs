@@ -7,17 +7,21 @@ namespace ServerLoad;
 
 /// <summary>
 /// The least a durable purchase over HTTP costs on SQLite: a bare Kestrel endpoint that reads the request as the
-/// server does and commits the purchase's own statements (the conditional UPDATE of <c>/Item/itemUse</c> and its
-/// ledger row) on one connection at synchronous=FULL, in groups: the request that finds the connection free
-/// commits everything queued, and answers come only after the commit. No savepoints, no services, no options.
+/// server does and commits the purchase's own statements (the conditional UPDATE of <c>/Item/itemUse</c>, which
+/// takes the price only for an open run of the player's without the item, the run's mark and the ledger row) on
+/// one connection at synchronous=FULL, in groups: the request that finds the connection free commits everything
+/// queued, and answers come only after the commit. No savepoints, no services, no options, no refusal's reasons.
 /// </summary>
 internal sealed class DurableWriteAnchor : IAsyncDisposable
 {
     private const int PRICE = 1;
+    /// <summary>The shield's bit on the run's row.</summary>
+    private const int BIT = 1;
 
     private readonly WebApplication _app;
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _update;
+    private readonly SqliteCommand _take;
     private readonly SqliteCommand _ledger;
     private readonly ConcurrentQueue<Purchase> _queue = new();
     private readonly List<Purchase> _batch = new(256);
@@ -27,14 +31,22 @@ internal sealed class DurableWriteAnchor : IAsyncDisposable
     {
         _app = app;
         _connection = connection;
-        _update = Command($"UPDATE players SET gold = gold - @price, {Server.Services.DailySql.ITEM_USED} WHERE uid = @uid AND gold >= @price RETURNING gold");
+        _update = Command($"UPDATE players SET gold = gold - @price, {Server.Services.DailySql.ITEM_USED} " +
+            $"WHERE uid = @uid AND gold >= @price AND EXISTS (SELECT 1 FROM runs WHERE {Server.Services.RunItems.OPEN_WITHOUT}) RETURNING gold");
         _update.Parameters.Add("@uid", SqliteType.Text);
+        _update.Parameters.Add("@runid", SqliteType.Text);
         _update.Parameters.AddWithValue("@price", PRICE);
+        _update.Parameters.AddWithValue("@bit", BIT);
         _update.Parameters.Add("@day", SqliteType.Integer);
-        _ledger = Command("INSERT INTO gold_ledger (uid, reason, amount, balance, source, at) VALUES (@uid, 'item', @amount, @balance, 'item 1002', @at)");
+        _take = Command(Server.Services.RunItems.TAKE);
+        _take.Parameters.Add("@uid", SqliteType.Text);
+        _take.Parameters.Add("@runid", SqliteType.Text);
+        _take.Parameters.AddWithValue("@bit", BIT);
+        _ledger = Command("INSERT INTO gold_ledger (uid, reason, amount, balance, source, at) VALUES (@uid, 'item', @amount, @balance, @runid, @at)");
         _ledger.Parameters.Add("@uid", SqliteType.Text);
         _ledger.Parameters.AddWithValue("@amount", -PRICE);
         _ledger.Parameters.Add("@balance", SqliteType.Integer);
+        _ledger.Parameters.Add("@runid", SqliteType.Text);
         _ledger.Parameters.Add("@at", SqliteType.Integer);
     }
 
@@ -62,10 +74,9 @@ internal sealed class DurableWriteAnchor : IAsyncDisposable
 
     private async Task WriteAsync(HttpContext http)
     {
-        string uid;
+        Purchase purchase;
         using (var request = await BareBody.ReadAsync(http))
-            uid = request.RootElement.GetProperty("uid").GetString()!;
-        var purchase = new Purchase(uid);
+            purchase = new Purchase(request.RootElement.GetProperty("uid").GetString()!, request.RootElement.GetProperty("runid").GetString()!);
         _queue.Enqueue(purchase);
         CommitQueued(purchase);
         var gold = await purchase.Done.Task;
@@ -113,15 +124,22 @@ internal sealed class DurableWriteAnchor : IAsyncDisposable
         {
             using var transaction = _connection.BeginTransaction();
             _update.Transaction = transaction;
+            _take.Transaction = transaction;
             _ledger.Transaction = transaction;
             foreach (var purchase in _batch)
             {
                 _update.Parameters["@uid"].Value = purchase.Uid;
+                _update.Parameters["@runid"].Value = purchase.RunId;
                 var left = _update.ExecuteScalar();
                 purchase.Gold = left is long balance ? (int)balance : -1;
                 if (purchase.Gold < 0)
                     continue;
+                // One writer: the run checked by the UPDATE is still open, so its mark takes.
+                _take.Parameters["@uid"].Value = purchase.Uid;
+                _take.Parameters["@runid"].Value = purchase.RunId;
+                _take.ExecuteNonQuery();
                 _ledger.Parameters["@uid"].Value = purchase.Uid;
+                _ledger.Parameters["@runid"].Value = purchase.RunId;
                 _ledger.Parameters["@balance"].Value = purchase.Gold;
                 _ledger.ExecuteNonQuery();
             }
@@ -161,13 +179,15 @@ internal sealed class DurableWriteAnchor : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         _update.Dispose();
+        _take.Dispose();
         _ledger.Dispose();
         _connection.Dispose();
     }
 
-    private sealed class Purchase(string uid) : IThreadPoolWorkItem
+    private sealed class Purchase(string uid, string runId) : IThreadPoolWorkItem
     {
         public string Uid { get; } = uid;
+        public string RunId { get; } = runId;
         public int Gold { get; set; }
         public Exception? Error { get; set; }
         public TaskCompletionSource<int> Done { get; } = new();

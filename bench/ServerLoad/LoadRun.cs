@@ -104,7 +104,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
             ["Rules:NewPlayerGold"] = GOLD_PER_PLAYER.ToString(System.Globalization.CultureInfo.InvariantCulture),
         };
         var players = new List<(string Uid, string Email, string Token)>();
-        List<string> uids = [], reads = [], anchorWrites = [], logins = [];
+        List<string> uids = [], reads = [], logins = [];
         var database = Path.Combine(folder, "server.db");
         // A first round not counted: the process's own warm-up (its thread pool grown to the load, the code each
         // measurement runs compiled at its last tier), which a server started afresh in a later round finds done;
@@ -125,8 +125,6 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                         players.Add(await NewRichPlayerAsync(http));
                     uids = players.Select(p => p.Uid).ToList();
                     reads = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\"}}")).ToList();
-                    // The anchor reads only the uid, but takes a body as large as a purchase's.
-                    anchorWrites = uids.Select(uid => BodyEncoding.Encode($"{{\"uid\":\"{uid}\",\"itemuid\":{SHIELD},\"runid\":\"{Guid.NewGuid():N}\"}}")).ToList();
                     logins = players.Select(p => BodyEncoding.Encode(JsonSerializer.Serialize(new { google = p.Email, token = p.Token }))).ToList();
                 }
                 if (options.Runs(phase + "-read"))
@@ -135,9 +133,7 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 {
                     // An item is bought once a run: every purchase is for a run of its own, so each one pays.
                     var runs = await DealtRuns.InsertAsync(database, postgres, uids, (options.WarmUp + options.Seconds) * WRITES_PER_SECOND, seed: 1);
-                    var purchases = new ConcurrentQueue<byte[]>(runs.Select(r =>
-                        Encoding.ASCII.GetBytes(BodyEncoding.Encode($"{{\"uid\":\"{r.uid}\",\"itemuid\":{SHIELD},\"runid\":\"{r.runid}\"}}"))));
-                    counted.Add(await HttpLoad.MeasureEachOnceAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", purchases, options));
+                    counted.Add(await HttpLoad.MeasureEachOnceAsync($"{storage}: /Item/itemUse (write{label})", server.BaseAddress, "Item/itemUse", Purchases(runs), options));
                 }
                 if (options.Runs(phase + "-check"))
                 {
@@ -161,12 +157,19 @@ internal sealed class LoadRun(LoadOptions options, List<LoadResult> report)
                 counted.Add(await BareEndpointAsync());
             if (postgres is null && options.Runs("sqlite-bare"))
             {
+                // Runs of their own, as the server's purchases have.
+                var runs = await DealtRuns.InsertAsync(database, null, uids, (options.WarmUp + options.Seconds) * WRITES_PER_SECOND, seed: 1);
                 await using var anchor = await DurableWriteAnchor.StartAsync(database);
-                counted.Add(await HttpLoad.MeasureAsync("bare Kestrel + SQLite group commit, FULL: the UPDATE and ledger row", anchor.address, "write", anchorWrites, options));
+                counted.Add(await HttpLoad.MeasureEachOnceAsync("bare Kestrel + SQLite group commit, FULL: the purchase's UPDATE, run mark and ledger row",
+                    anchor.address, "write", Purchases(runs), options));
             }
         }
         return uids;
     }
+
+    /// <summary>A shield for each run, once.</summary>
+    private static ConcurrentQueue<byte[]> Purchases(List<(string uid, string runid)> runs) =>
+        new(runs.Select(r => Encoding.ASCII.GetBytes(BodyEncoding.Encode($"{{\"uid\":\"{r.uid}\",\"itemuid\":{SHIELD},\"runid\":\"{r.runid}\"}}"))));
 
     private static string On(bool limiter) => limiter ? "on" : "off";
 
