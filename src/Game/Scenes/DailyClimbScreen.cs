@@ -22,7 +22,10 @@ public static class DailyClimbScreen
     private const float ROW_GAP = 10f;
     private const float ROW_WIDTH = 800f;
     private const float COUNTDOWN_Y = -200f;
-    private const float TODAY_Y = -280f;
+    /// <summary>A heading's glyphs reach about 54 units below the top of its band (Hangul to the bottom of the em),
+    /// so its band starts this far above the card under it.</summary>
+    private const float HEADING_ABOVE = 64f;
+    private const float TODAY_Y = LIST_TOP + HEADING_ABOVE;
     private const float LIST_TOP = -320f;
     private const float PODIUM_TITLE_Y = -1030f;
     private const float PODIUM_Y = -1160f;
@@ -52,8 +55,9 @@ public static class DailyClimbScreen
             panel.rows.Add(row);
         }
         var ownY = LIST_TOP - DailyClimbPanel.ROW_COUNT * (ROW_HEIGHT + ROW_GAP) - 30f;
-        Localized(Heading("Own Heading", box, ownY + 8f), "daily_your_best");
-        panel.ownRow = Row("Own Row", box, art, ownY - 46f);
+        var ownTop = ownY - 46f;
+        Localized(Heading("Own Heading", box, ownTop + HEADING_ABOVE), "daily_your_best");
+        panel.ownRow = Row("Own Row", box, art, ownTop);
         panel.ownRow.root!.GetComponent<Image>()!.color = OwnRow;
 
         Localized(Heading("Podium Heading", box, PODIUM_TITLE_Y), "daily_yesterday");
