@@ -108,8 +108,8 @@ internal sealed class SqliteDatabase : Database
     /// <summary>
     /// A reader keeps its read transaction, and with it its snapshot, from one read to the next for as long as
     /// nothing is committed to the file: beginning and ending one takes the WAL index's locks, process-wide mutexes
-    /// that every reader thread queues for, which cost a point read three times its own work on one thread and
-    /// five times that under load. A read that finds anything committed since (see <see cref="WalHeader"/>) takes
+    /// that every reader thread queues for, which made a point read of 1 µs cost 4 on one thread and 15 each on
+    /// fifteen. A read that finds anything committed since (see <see cref="WalHeader"/>) takes
     /// a snapshot afresh, so it sees every write answered before it as an autocommit read does.
     /// </summary>
     public override async Task<T> ReadAsync<T>(Func<DbSession, Task<T>> work, CancellationToken ct = default)
