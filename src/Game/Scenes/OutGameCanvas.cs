@@ -102,7 +102,9 @@ public sealed class OutGameCanvas
         }
     }
 
-    private static Sprite Ui(string name) => new(Texture.FromPng($"sprites/ui/{name}.png"));
+    private static Sprite Ui(string name) => new(Texture.FromPng(UiFile(name)));
+
+    private static string UiFile(string name) => $"sprites/ui/{name}.png";
 
     private const string BACKGROUND = "sprites/backgrounds/lobby.png";
 
@@ -123,7 +125,7 @@ public sealed class OutGameCanvas
         rendering.Prepare(Texture.FromPng(BACKGROUND));
         if (skin >= 0 && skin < SkinCatalogue.Names.Count)
             for (var f = 0; f < IDLE_FRAMES; f++) rendering.Prepare(Texture.FromPng(IdleFrame(SkinCatalogue.Names[skin], f)));
-        foreach (var name in MainScreenUi) rendering.Prepare(Texture.FromPng($"sprites/ui/{name}.png"));
+        foreach (var name in MainScreenUi) rendering.Prepare(Texture.FromPng(UiFile(name)));
     }
 
     private const int IDLE_FRAMES = 4;

@@ -52,9 +52,10 @@ internal sealed class SqliteDatabase : Database
         _maxBatch = Math.Max(1, maxBatch);
 
         _writer = Open();
+        bool wal;
         try
         {
-            _writer.Run("PRAGMA journal_mode=WAL");
+            wal = EnterWal(_writer);
             CheckNote = SqliteStartCheck.CheckPages(_writer.Connection, path, checkTime);
             _writer.Run("PRAGMA foreign_keys=ON");
             Migrator.Apply(_writer);
@@ -68,9 +69,9 @@ internal sealed class SqliteDatabase : Database
         _batch = new List<WriteJob>(_maxBatch);
         // The writer holds the WAL index open (and so keeps any other opener from truncating it) until the mapping
         // is let go at the close. A file that could not be put in WAL mode has no index to watch.
-        if (IsWal(_writer) && WalHeader.Open(path) is { } wal)
+        if (wal && WalHeader.Open(path) is { } header)
         {
-            _wal = wal;
+            _wal = header;
             var period = snapshotSweep ?? SweepPeriod;
             _sweep = new Timer(static db => ((SqliteDatabase)db!).ReleaseStaleSnapshots(), this, period, period);
         }
@@ -79,10 +80,11 @@ internal sealed class SqliteDatabase : Database
     /// <summary>How long an idle reader may keep a snapshot that is no longer the file's, at most.</summary>
     private static readonly TimeSpan SweepPeriod = TimeSpan.FromSeconds(1);
 
-    private static bool IsWal(SqliteSession session)
+    /// <summary>Puts the file in WAL mode; false when the file system or the file would not take it.</summary>
+    private static bool EnterWal(SqliteSession session)
     {
         using var command = session.Connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode";
+        command.CommandText = "PRAGMA journal_mode=WAL";
         return string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
     }
 
