@@ -35,8 +35,8 @@ internal sealed class SqliteDatabase : Database
     /// <paramref name="checkTime"/>) and migrates it; a file that fails the check throws a
     /// <see cref="Hosting.ServerStartException"/> that says why.
     /// </summary>
-    /// <remarks>Idle readers let go of snapshots that are no longer the file's every <paramref name="snapshotSweep"/>
-    /// (a second unless given; <see cref="Timeout.InfiniteTimeSpan"/> leaves it to <see cref="ReleaseStaleSnapshots"/>).</remarks>
+    /// <remarks>Readers left idle for <paramref name="snapshotSweep"/> let go of their snapshots, looked for as often
+    /// (half a second unless given; <see cref="Timeout.InfiniteTimeSpan"/> leaves it to <see cref="ReleaseIdleSnapshots"/>).</remarks>
     public SqliteDatabase(string path, SqliteSynchronous synchronous, int maxBatch, TimeSpan checkTime, TimeSpan? snapshotSweep = null)
     {
         SqliteStartCheck.CheckFile(path);
@@ -73,12 +73,16 @@ internal sealed class SqliteDatabase : Database
         {
             _wal = header;
             var period = snapshotSweep ?? SweepPeriod;
-            _sweep = new Timer(static db => ((SqliteDatabase)db!).ReleaseStaleSnapshots(), this, period, period);
+            if (period != Timeout.InfiniteTimeSpan)
+            {
+                var idle = (long)period.TotalMilliseconds;
+                _sweep = new Timer(_ => ReleaseIdleSnapshots(Environment.TickCount64 - idle), null, period, period);
+            }
         }
     }
 
-    /// <summary>How long an idle reader may keep a snapshot that is no longer the file's, at most.</summary>
-    private static readonly TimeSpan SweepPeriod = TimeSpan.FromSeconds(1);
+    /// <summary>How long a reader keeps its snapshot unused: so a snapshot is let go within twice this.</summary>
+    private static readonly TimeSpan SweepPeriod = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Puts the file in WAL mode; false when the file system or the file would not take it.</summary>
     private static bool EnterWal(SqliteSession session)
@@ -145,6 +149,7 @@ internal sealed class SqliteDatabase : Database
             if (session is not null)
             {
                 session.ResetAbandoned();
+                session.LastUsed = Environment.TickCount64;
                 _readers.Enqueue(session);
             }
         }
@@ -164,27 +169,20 @@ internal sealed class SqliteDatabase : Database
     }
 
     /// <summary>
-    /// Ends the read transactions of readers left idle on snapshots that are no longer the file's: a checkpoint
-    /// cannot copy the WAL past the oldest snapshot still open, nor start the WAL again while one is, so a reader
-    /// nobody takes would let the WAL grow for as long as writes go on.
+    /// Ends the read transactions of the idle readers last used before <paramref name="usedBefore"/>
+    /// (<see cref="Environment.TickCount64"/>). An open snapshot, the file's latest or an older one, keeps a
+    /// checkpoint from starting the WAL again (or from copying it past that snapshot), so readers nobody takes
+    /// would hold the WAL back for as long as the server runs: its growth while writes go on, and a truncating
+    /// checkpoint by an operator's tool while none do.
     /// </summary>
-    internal void ReleaseStaleSnapshots()
+    internal void ReleaseIdleSnapshots(long usedBefore)
     {
         if (_wal is null)
             return;
-        WalHeader.State now;
-        try
-        {
-            now = _wal.Read();
-        }
-        catch (ObjectDisposedException)
-        {
-            return;
-        }
         // One at a time, to the back of the queue: a read meanwhile always finds the others.
         for (var i = _readers.Count; i > 0 && _readers.TryDequeue(out var session); i--)
         {
-            if (session.Snapshot is { } held && held != now && !TryEndRead(session))
+            if (session.Snapshot is not null && session.LastUsed < usedBefore && !TryEndRead(session))
             {
                 // A reader that cannot end its transaction is of no further use.
                 session.Dispose();

@@ -15,6 +15,9 @@ internal sealed class SqliteSession(SqliteConnection connection) : DbSession, ID
     /// <summary>Where the database was when this reader's open read transaction began; null when it has none.</summary>
     public WalHeader.State? Snapshot { get; private set; }
 
+    /// <summary>When a read last gave this reader back (<see cref="Environment.TickCount64"/>).</summary>
+    public long LastUsed { get; set; }
+
     /// <summary>Opens a read transaction; its snapshot is taken by the first statement, so at or after <paramref name="at"/>.</summary>
     public void BeginRead(WalHeader.State at)
     {

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
+using Server.Storage;
 using Server.Tests.Support;
-using TestSupport;
 
 namespace Server.Tests.Storage;
 
@@ -35,6 +35,8 @@ public sealed class SqliteCorruptionTests : IAsyncLifetime
         for (var i = 0; i < 4; i++)
             players.Add(await Players.CreateAsync(client));
         var path = Path.Combine(_folder, "catclimb.db");
+        // The server's idle readers let go of their snapshots, as they do after a while, so that nothing holds the WAL.
+        ((SqliteDatabase)_server.Services.GetService(typeof(Database))!).ReleaseIdleSnapshots(usedBefore: long.MaxValue);
         Overwrite(path);
 
         var answers = await Task.WhenAll(Enumerable.Range(0, REQUESTS).Select(i =>
@@ -52,7 +54,6 @@ public sealed class SqliteCorruptionTests : IAsyncLifetime
     /// <summary>
     /// Moves everything into the main file, writes random bytes over every page but the first (the schema), then
     /// changes the first page, so that every connection of the server reads the file again rather than its cache.
-    /// The move waits for the server's idle readers to let go of their snapshots, which they do within a second.
     /// </summary>
     private static void Overwrite(string path)
     {
@@ -61,11 +62,8 @@ public sealed class SqliteCorruptionTests : IAsyncLifetime
             connection.Open();
             using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-            Waiting.Until(() =>
-            {
-                using var result = checkpoint.ExecuteReader();
-                return result.Read() && result.GetInt32(0) == 0;
-            }, () => Thread.Sleep(20), "a checkpoint that moves the whole WAL into the file");
+            using var result = checkpoint.ExecuteReader();
+            Assert.True(result.Read() && result.GetInt32(0) == 0, "a reader's snapshot kept the checkpoint from moving the whole WAL into the file");
         }
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
         {

@@ -6,7 +6,7 @@ namespace Server.Tests.Storage;
 
 /// <summary>
 /// The SQLite readers keep their snapshot between reads while nothing is committed: a read still sees every commit
-/// made before it, by the server or by another program, and a snapshot left behind never holds the WAL back.
+/// made before it, by the server or by another program, and a snapshot left idle never holds the WAL back.
 /// </summary>
 public sealed class SqliteReaderTests : IAsyncLifetime
 {
@@ -65,19 +65,23 @@ public sealed class SqliteReaderTests : IAsyncLifetime
         }
     }
 
-    [Fact]
-    public async Task Idle_readers_let_go_of_old_snapshots_so_the_wal_can_be_emptied()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Idle_readers_let_go_of_their_snapshots_so_the_wal_can_be_emptied(bool writtenSince)
     {
         Assert.Equal(0, await ReadAsync());
-        await _db.WriteAsync(s => s.ExecuteAsync("UPDATE counter SET n = 1 WHERE id = 1"));
+        // Written since, the reader's snapshot is an old one; otherwise it is still the file's latest, and held all the same.
+        if (writtenSince)
+            await _db.WriteAsync(s => s.ExecuteAsync("UPDATE counter SET n = 1 WHERE id = 1"));
         using var outside = Outside();
         Assert.Equal(1, TruncatingCheckpointBusy(outside));
 
-        _db.ReleaseStaleSnapshots();
+        _db.ReleaseIdleSnapshots(usedBefore: Environment.TickCount64 + 1);
 
         Assert.Equal(0, TruncatingCheckpointBusy(outside));
         Assert.Equal(0, new FileInfo(DatabaseFile + "-wal").Length);
-        Assert.Equal(1, await ReadAsync());
+        Assert.Equal(writtenSince ? 1 : 0, await ReadAsync());
     }
 
     /// <summary>1 when a reader still on an older snapshot kept the checkpoint from moving the whole WAL into the file.</summary>
